@@ -1,0 +1,10 @@
+#!/usr/bin/env bash
+# Runs every test: engine, game, levels and the desktop window tests (under a virtual X display).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+./scripts/setup.sh
+dotnet build Darkroom.sln -c Release --nologo -v q
+# A user PulseAudio daemon gives raylib a null sink, so audio paths run for real.
+pulseaudio --check 2>/dev/null || pulseaudio --start --exit-idle-time=-1 >/dev/null 2>&1 || true
+xvfb-run -a -s "-screen 0 1920x1080x24" \
+  dotnet test Darkroom.sln -c Release --no-build --nologo -v q "$@"

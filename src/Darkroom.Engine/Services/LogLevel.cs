@@ -1,0 +1,8 @@
+namespace Darkroom.Engine.Services;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}
