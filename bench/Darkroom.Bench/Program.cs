@@ -1,11 +1,14 @@
+using Darkroom.Bench.Engine;
+
 namespace Darkroom.Bench;
 
-/// <summary>Entry point of the benchmarks.</summary>
+/// <summary>Runs the frame benchmarks and prints their figures.</summary>
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
-        Console.WriteLine("No benchmarks yet.");
+        int frames = args.Length > 0 && int.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 3000;
+        EngineFrameBenchmark.Run(Console.Out, frames: frames);
         return 0;
     }
 }

@@ -137,6 +137,7 @@ public sealed class World
         Animation.Update(Clock.DeltaTime);
         Audio.Update();
         RunDelayedDestroys();
+        Rendering.EndFrame(Clock.FrameCount);
     }
 
     private void RunDelayedDestroys()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkroom.Engine.Audio;
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Input;
 using Darkroom.Engine.Levels;
@@ -23,6 +24,8 @@ public sealed class HeadlessHost
             Seed = seed,
             RethrowScriptExceptions = true,
         });
+        Sounds = new HeadlessAudioBackend(World.Clock);
+        World.Audio.Backend = Sounds;
     }
 
     public World World { get; }
@@ -35,6 +38,9 @@ public sealed class HeadlessHost
     public PlatformLog Log => World.Log;
 
     public PrefsStore Prefs => World.Prefs;
+
+    /// <summary>What the world played: every sound started and the voices playing now.</summary>
+    public HeadlessAudioBackend Sounds { get; }
 
     /// <summary>The log's lines as plain text, in order.</summary>
     public IEnumerable<string> LogLines => World.Log.Lines.Select(l => l.Text);

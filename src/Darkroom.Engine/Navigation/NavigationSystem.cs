@@ -1,17 +1,96 @@
+using System.Numerics;
 using Darkroom.Engine.Core;
 
 namespace Darkroom.Engine.Navigation;
 
-/// <summary>The level's navigation grid and the agents walking on it.</summary>
+/// <summary>
+/// The level's navigation grid and the agents walking on it. The grid is baked from the level's
+/// static colliders when the level loads (see <see cref="NavSettings"/> for what counts);
+/// <see cref="Rebake"/> bakes it again for a level that changed. Agents move after every Update pass.
+/// </summary>
 public sealed class NavigationSystem
 {
     private readonly World _world;
+    private readonly List<NavAgent> _agents = [];
+    private NavAgent[] _stepping = [];
+    private NavPathfinder? _pathfinder;
 
-    internal NavigationSystem(World world) => _world = world;
+    internal NavigationSystem(World world)
+    {
+        _world = world;
+        Grid = NavGrid.Empty(Settings);
+    }
+
+    /// <summary>What the next bake uses.</summary>
+    public NavSettings Settings { get; } = new();
+
+    /// <summary>The grid of the last bake (empty before the first level).</summary>
+    public NavGrid Grid { get; private set; }
+
+    /// <summary>The switched-on agents, in the order they move.</summary>
+    public IReadOnlyList<NavAgent> Agents => _agents;
+
+    private NavPathfinder Pathfinder => _pathfinder ??= new NavPathfinder(Grid);
 
     /// <summary>Bakes the grid from the level's static colliders; runs after each level load.</summary>
-    internal void Bake() => _ = _world;
+    internal void Bake() => Rebake();
+
+    /// <summary>
+    /// Bakes the grid again from the colliders as they are now; agents with a destination plan their
+    /// path again on their next move. Settings that contradict each other are refused and the old
+    /// grid stays.
+    /// </summary>
+    public void Rebake()
+    {
+        Grid = NavGridBaker.Bake(_world, Settings);
+        _pathfinder = null;
+        foreach (var agent in _agents) agent.OnGridChanged();
+    }
+
+    /// <summary>
+    /// Plans a path and fills <paramref name="into"/> with its corners, from the start to the end.
+    /// When <paramref name="to"/> cannot be reached (or is off the grid) the path ends at the nearest
+    /// walkable point the start can reach, and the result says it is partial.
+    /// </summary>
+    public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        return Pathfinder.FindPath(from, to, Settings.MaxSnapDistance, into);
+    }
+
+    /// <summary>The walkable point nearest <paramref name="position"/>, if one lies within <paramref name="maxDistance"/>.</summary>
+    public bool SamplePosition(Vector3 position, float maxDistance, out Vector3 onGrid)
+    {
+        if (float.IsNaN(maxDistance) || maxDistance < 0f)
+            throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "maxDistance must be zero or more.");
+        return Grid.TryNearestWalkable(position, maxDistance, out _, out onGrid);
+    }
+
+    /// <summary>True when an agent may stand at <paramref name="position"/>: over a walkable cell, at about its floor's height.</summary>
+    public bool IsWalkable(Vector3 position) => Grid.TryWalkableCellAt(position, out _);
+
+    /// <summary>True when an agent can walk the straight line between two points without leaving the grid.</summary>
+    public bool IsClear(Vector3 from, Vector3 to) =>
+        NavGrid.IsFinite(from) && NavGrid.IsFinite(to) && Grid.CellCount > 0 && Pathfinder.IsClear(from, to);
+
+    internal void Register(NavAgent agent)
+    {
+        if (!_agents.Contains(agent)) _agents.Add(agent);
+    }
+
+    internal void Unregister(NavAgent agent) => _agents.Remove(agent);
 
     /// <summary>Moves every agent along its path; runs after the Update pass.</summary>
-    internal void Update(float dt) => _ = dt;
+    internal void Update(float dt)
+    {
+        int count = _agents.Count;
+        if (count == 0) return;
+        if (_stepping.Length < count) _stepping = new NavAgent[Math.Max(count, _stepping.Length * 2)];
+        _agents.CopyTo(_stepping);
+        for (int i = 0; i < count; i++)
+        {
+            _stepping[i].Step(this, dt);
+            _stepping[i] = null!;
+        }
+    }
 }

@@ -3,7 +3,7 @@ using Darkroom.Engine.Core;
 
 namespace Darkroom.Engine.Physics;
 
-/// <summary>A solid contact that began this physics step.</summary>
+/// <summary>A solid contact that began this physics step, as seen from the object receiving it.</summary>
 public sealed class Collision
 {
     public Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
@@ -19,9 +19,12 @@ public sealed class Collision
 
     public SceneObject SceneObject => Collider.SceneObject;
 
+    /// <summary>A world point where the two touched.</summary>
     public Vector3 Point { get; }
 
+    /// <summary>The contact normal, pointing away from the other collider towards this object.</summary>
     public Vector3 Normal { get; }
 
+    /// <summary>The other object's velocity minus this one's, just before they touched.</summary>
     public Vector3 RelativeVelocity { get; }
 }

@@ -184,7 +184,7 @@ public sealed class LifecycleTests
         }));
         world.Step(0.02f);
         world.Step(0.02f);
-        Assert.Equal(2, world.Log.Lines.Count(l => l.Level == Services.LogLevel.Error && l.Text.Contains("boom", StringComparison.Ordinal)));
+        Assert.Equal(2, world.Log.Lines.Count(l => l.Level == Darkroom.Engine.Services.LogLevel.Error && l.Text.Contains("boom", StringComparison.Ordinal)));
         Assert.Contains("Bad.LateUpdate", _journal);
     }
 }

@@ -1,0 +1,258 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Darkroom.Desktop.Audio;
+using Darkroom.Desktop.Input;
+using Darkroom.Desktop.Launch;
+using Darkroom.Desktop.Rendering;
+using Darkroom.Desktop.Services;
+using Darkroom.Desktop.Ui;
+using Darkroom.Desktop.Windowing;
+using Darkroom.Engine.Core;
+using Darkroom.Engine.Levels;
+using Darkroom.Engine.Services;
+using Darkroom.Engine.Services.Storage;
+using Darkroom.Engine.Services.Web;
+using Raylib_cs;
+
+namespace Darkroom.Desktop.Hosting;
+
+/// <summary>
+/// The desktop game: one world in one window, stepped by the real clock and drawn with raylib, with
+/// the window's keyboard, mouse, gamepad and touch fed in, sound played, and the platform services in
+/// place. Everything it loads it unloads when it closes.
+/// </summary>
+internal sealed class DesktopGame : IDisposable
+{
+    /// <summary>The preferences key of the graphics preset (set by the settings menu).</summary>
+    public const string QualityKey = "graphics Settings";
+
+    private const int ReportEveryFrames = 10;
+
+    private readonly LaunchOptions _options;
+    private readonly RecentLogSink _logSink;
+    private readonly PlatformLog _log;
+    private readonly GameWindow _window;
+    private readonly FontSet _fonts;
+    private readonly WorldRenderer _renderer;
+    private readonly UiRenderer _ui;
+    private readonly RaylibAudioBackend? _audio;
+    private readonly RaylibInputFeeder _input;
+    private readonly Stopwatch _fpsClock = Stopwatch.StartNew();
+    private bool _cursorCaptured;
+    private int _framesSinceFps;
+    private float _fps;
+    private volatile bool _quitRequested;
+    private bool _disposed;
+
+    private DesktopGame(LaunchOptions options, LevelCatalogue catalogue, IDataFolder dataFolder, TextWriter output, TextWriter error)
+    {
+        _options = options;
+        _logSink = new RecentLogSink(new ConsoleLogSink(output, error));
+        // Long sessions would pile up lines in memory; the console and the report have them.
+        _log = new PlatformLog { Sink = _logSink, Capture = false };
+        var prefs = FilePrefsStore.InFolder(dataFolder, _log);
+        World = new World(new WorldOptions
+        {
+            Catalogue = catalogue,
+            Prefs = prefs,
+            Log = _log,
+            Seed = Environment.TickCount,
+        });
+        World.Services.Set<IDataFolder>(dataFolder);
+        World.Services.Set<IBrowser>(new XdgBrowser(_log));
+        World.Services.Set<INetworkReachability>(new InterfaceReachability());
+        World.Rendering.SetQualityLevel(options.Quality ?? prefs.GetInt(QualityKey, World.Rendering.QualityLevel));
+        World.Rendering.HasRenderer = true;
+        // With the mouse as a finger, the UI must not also take it as the mouse.
+        World.Ui.MouseActsAsPointer = !options.Touch;
+
+        _window = GameWindow.Open(options.Size, options.Fullscreen, options.VSync, options.FpsCap);
+        try
+        {
+            var gl = GlInterop.TryLoad(out string glProblem);
+            if (gl is null) _log.Warning($"Multisampling is off: {glProblem}");
+            _fonts = new FontSet(_log);
+            _renderer = new WorldRenderer(gl, _fonts);
+            _ui = new UiRenderer(_fonts, _renderer.Scene.Textures);
+            _input = new RaylibInputFeeder(options.Touch);
+            if (!options.Mute)
+            {
+                _audio = RaylibAudioBackend.TryOpen(_log);
+                World.Audio.Backend = _audio;
+            }
+        }
+        catch
+        {
+            DisposeParts();
+            throw;
+        }
+    }
+
+    public World World { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>Runs the game with these options until the window closes or the frame limit is reached; returns the exit code.</summary>
+    public static int Run(LaunchOptions options, LevelCatalogue catalogue, TextWriter output, TextWriter error)
+    {
+        IDataFolder folder;
+        try
+        {
+            folder = options.DataDirectory is { } dir ? new DataFolder(dir) : DataFolder.ForCurrentUser();
+        }
+        catch (InvalidOperationException e)
+        {
+            error.WriteLine(e.Message);
+            return LaunchParseResult.UsageError;
+        }
+
+        using var game = new DesktopGame(options, catalogue, folder, output, error);
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, game.OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, game.OnSignal);
+        game.Load(options.Level);
+        game.Loop();
+        return 0;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // Finish the frame and close properly instead of dying mid-draw.
+        context.Cancel = true;
+        _quitRequested = true;
+    }
+
+    private void Load(LevelDefinition level)
+    {
+        LoadingScreen.Draw(_fonts, level.Name, 0.3f);
+        FeedScreenSize();
+        World.Levels.LoadNow(level);
+        LoadingScreen.Draw(_fonts, level.Name, 1f);
+        _log.Info($"Level {level.BuildIndex} \"{level.Name}\" loaded.");
+    }
+
+    private void FeedScreenSize()
+    {
+        World.Input.ScreenWidth = Math.Max(1, _window.Width);
+        World.Input.ScreenHeight = Math.Max(1, _window.Height);
+    }
+
+    private void Loop()
+    {
+        bool screenshotTaken = false;
+        while (!_quitRequested && !_window.CloseRequested)
+        {
+            bool last = _options.Frames is { } limit && Frame + 1 >= limit;
+            RunFrame(captureTo: last ? _options.ScreenshotPath : null);
+            if (last) { screenshotTaken = true; break; }
+        }
+        // Closed by the window or a signal: the last picture is one more frame, drawn without stepping.
+        if (!screenshotTaken && _options.ScreenshotPath is { } path) DrawFrame(path);
+        WriteReport(running: false);
+    }
+
+    private void RunFrame(string? captureTo)
+    {
+        _window.HandleShortcuts();
+        UpdateCursor();
+        _input.Feed(World.Input, _cursorCaptured);
+        World.Step(Raylib.GetFrameTime());
+        _audio?.Update();
+        DrawFrame(captureTo);
+        Frame++;
+        CountFps();
+        if (_options.ReportPath is not null && Frame % ReportEveryFrames == 0) WriteReport(running: true);
+    }
+
+    private void DrawFrame(string? captureTo)
+    {
+        int width = Math.Max(1, _window.Width);
+        int height = Math.Max(1, _window.Height);
+        Raylib.BeginDrawing();
+        _renderer.RenderTargets(World);
+        _renderer.RenderScreen(World, width, height);
+        _ui.Draw(World, height);
+        if (captureTo is not null) SaveScreenshot(captureTo);
+        Raylib.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            ScreenCapture.SaveFrame(path);
+            _log.Info($"Screenshot written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not write the screenshot {path}: {e.Message}");
+        }
+    }
+
+    private void UpdateCursor()
+    {
+        bool capture = CursorPolicy.ShouldCapture(_options.Touch, World.Ui.PointerWanted, _window.IsFocused);
+        if (capture == _cursorCaptured) return;
+        if (capture) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+        _cursorCaptured = capture;
+    }
+
+    private void CountFps()
+    {
+        _framesSinceFps++;
+        double seconds = _fpsClock.Elapsed.TotalSeconds;
+        if (seconds < 0.5) return;
+        _fps = (float)(_framesSinceFps / seconds);
+        _framesSinceFps = 0;
+        _fpsClock.Restart();
+    }
+
+    private void WriteReport(bool running)
+    {
+        if (_options.ReportPath is not { } path) return;
+        var player = World.Scene.FindWithTag("Player");
+        var report = new StatusReport
+        {
+            Frame = Frame,
+            Level = World.Levels.CurrentName,
+            Running = running,
+            Fps = _fps,
+            Quality = World.Rendering.QualityLevel,
+            CursorCaptured = _cursorCaptured,
+            PointerWanted = World.Ui.PointerWanted,
+            ScreenWidth = World.Input.ScreenWidth,
+            ScreenHeight = World.Input.ScreenHeight,
+            PlayerPosition = player is null ? null : StatusReport.ToArray(player.Position),
+            PlayerYaw = player?.EulerAngles.Y,
+            AudioVoices = World.Audio.VoiceCount,
+            AudioDevice = _audio is not null,
+            Log = _logSink.Recent.ToArray(),
+        };
+        try
+        {
+            report.WriteTo(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not write the report {path}: {e.Message}");
+        }
+    }
+
+    private void DisposeParts()
+    {
+        if (World.Audio.Backend is not null) World.Audio.Backend = null;
+        _audio?.Dispose();
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        _window.Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_cursorCaptured) Raylib.EnableCursor();
+        DisposeParts();
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Darkroom.Desktop.Hosting;
+
+/// <summary>
+/// The game's state as a small JSON file that tools read while it runs: the frame, the level, where
+/// the player stands and what the log said last. Each write replaces the file whole.
+/// </summary>
+internal sealed class StatusReport
+{
+    public int Frame { get; init; }
+    public string Level { get; init; } = "";
+    public bool Running { get; init; }
+    public float Fps { get; init; }
+    public int Quality { get; init; }
+    public bool CursorCaptured { get; init; }
+    public bool PointerWanted { get; init; }
+    public int ScreenWidth { get; init; }
+    public int ScreenHeight { get; init; }
+    public float[]? PlayerPosition { get; init; }
+    public float? PlayerYaw { get; init; }
+    public int AudioVoices { get; init; }
+    public bool AudioDevice { get; init; }
+    public IReadOnlyCollection<string> Log { get; init; } = [];
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    public static float[] ToArray(Vector3 v) => [v.X, v.Y, v.Z];
+
+    public string ToJson() => JsonSerializer.Serialize(this, Options);
+
+    public static StatusReport? Parse(string json) => JsonSerializer.Deserialize<StatusReport>(json, Options);
+
+    /// <summary>Writes the report beside its final name and renames it over, so a reader never sees half a file.</summary>
+    public void WriteTo(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full) ?? ".";
+        Directory.CreateDirectory(folder);
+        string temp = Path.Join(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+        File.WriteAllText(temp, ToJson());
+        File.Move(temp, full, overwrite: true);
+    }
+}

@@ -1,0 +1,42 @@
+using Darkroom.Engine.Levels;
+
+namespace Darkroom.Desktop.Launch;
+
+/// <summary>How the game was asked to start, read from the command line.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>The level to open first.</summary>
+    public required LevelDefinition Level { get; init; }
+
+    public ScreenSize Size { get; init; } = ScreenSize.Default;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The phone layout: the left mouse button is a finger, the cursor stays free.</summary>
+    public bool Touch { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>Folder for preferences and photos instead of the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Quit after this many frames (null: run until the window closes).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write the last frame to this PNG file before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Run the fixed camera paths and print frame times instead of playing.</summary>
+    public bool Benchmark { get; init; }
+
+    public bool VSync { get; init; }
+
+    /// <summary>Frame-rate cap (null: uncapped).</summary>
+    public int? FpsCap { get; init; }
+
+    /// <summary>Graphics quality preset to start with instead of the stored setting.</summary>
+    public int? Quality { get; init; }
+
+    /// <summary>A JSON status file rewritten while the game runs (for tools and tests).</summary>
+    public string? ReportPath { get; init; }
+}

@@ -1,0 +1,63 @@
+using Darkroom.Desktop.Launch;
+using Raylib_cs;
+
+namespace Darkroom.Desktop.Windowing;
+
+/// <summary>
+/// The native window: opened once, resizable, with borderless fullscreen on F11 and Alt+Enter. Exclusive
+/// fullscreen is avoided because under X it keeps the desktop's mode and does not rescale.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "Darkroom";
+
+    private bool _open;
+
+    private GameWindow() { }
+
+    /// <summary>Opens the window. The caller has checked that a display is reachable.</summary>
+    public static GameWindow Open(ScreenSize size, bool fullscreen, bool vsync, int? fpsCap)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be created (no usable OpenGL 3.3 context).");
+        var window = new GameWindow { _open = true };
+        Raylib.SetWindowMinSize(ScreenSize.MinWidth, ScreenSize.MinHeight);
+        // Escape belongs to the game (menus), not to a hard-wired quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(fpsCap ?? 0);
+        if (fullscreen) window.ToggleFullscreen();
+        return window;
+    }
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    /// <summary>Switches between the window and borderless fullscreen on the current monitor.</summary>
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Handles the window's own keys: F11 and Alt+Enter toggle fullscreen.</summary>
+    public void HandleShortcuts()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+            ToggleFullscreen();
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Darkroom.Engine.Services.Advertising;
+
+/// <summary>Where a banner sits on the screen.</summary>
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,13 @@
+namespace Darkroom.Engine.Services.Advertising;
+
+/// <summary>An interstitial of the <see cref="FakeAdvertisingSdk"/>.</summary>
+public sealed class FakeInterstitialAd : FakeFullScreenAd, IInterstitialAd
+{
+    internal FakeInterstitialAd(FakeAdvertisingSdk sdk, string name, string adUnitId)
+        : base(sdk, name, adUnitId)
+    {
+    }
+
+    /// <summary>Queues "opened" (or "failed to open"); the test then fires <see cref="FakeFullScreenAd.FireClosed"/>.</summary>
+    public void Show() => BeginShow();
+}

@@ -1,0 +1,10 @@
+namespace Darkroom.Levels.Sounds.Synthesis;
+
+/// <summary>The shape of one oscillator cycle.</summary>
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+}
