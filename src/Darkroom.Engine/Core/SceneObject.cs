@@ -258,8 +258,14 @@ public sealed class SceneObject
 
     private void MarkMoved()
     {
+        World.PoseEpoch++;
+        MarkSubtreeMoved();
+    }
+
+    private void MarkSubtreeMoved()
+    {
         PoseVersion++;
-        foreach (var child in _children) child.MarkMoved();
+        foreach (var child in _children) child.MarkSubtreeMoved();
     }
 
     public Vector3 LocalPosition

@@ -68,6 +68,12 @@ public sealed class World
     /// </summary>
     public bool RethrowScriptExceptions { get; set; }
 
+    /// <summary>
+    /// Changes whenever any object of the world moves; lets physics skip its pose sync before a query
+    /// when nothing has moved since the last one.
+    /// </summary>
+    internal int PoseEpoch { get; set; }
+
     // ---------------------------------------------------------------- objects
 
     /// <summary>Creates an active object, optionally as a child of <paramref name="parent"/>.</summary>

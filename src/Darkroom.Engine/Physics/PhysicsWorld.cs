@@ -361,11 +361,26 @@ public sealed class PhysicsWorld
         _byShape[shape.ShapeId] = c;
     }
 
-    private static void PlaceOwnHost(Collider c)
+    private void PlaceOwnHost(Collider c)
     {
-        c.Host!.Position = JitterMath.ToJ(c.WorldShapeCenter);
-        c.Host.Orientation = JitterMath.ToJ(c.WorldShapeRotation);
+        var center = c.WorldShapeCenter;
+        var rotation = c.WorldShapeRotation;
         c.SyncedPoseVersion = c.SceneObject.PoseVersion;
+        if (!IsFinitePose(c, center, rotation)) return;
+        c.Host!.Position = JitterMath.ToJ(center);
+        c.Host.Orientation = JitterMath.ToJ(rotation);
+    }
+
+    /// <summary>
+    /// An object moved to a non-finite place (a script's division by zero) would poison the shared tree;
+    /// its collider stays where it last was and the log says why.
+    /// </summary>
+    private bool IsFinitePose(ScriptComponent owner, Vector3 position, Quaternion rotation)
+    {
+        if (JitterMath.IsFinite(position) && float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W))
+            return true;
+        _world.Log.Error($"'{owner.SceneObject.Name}' was moved to a non-finite position {position}; its {owner.GetType().Name} stays where it was.");
+        return false;
     }
 
     private void Detach(Collider c)
@@ -503,16 +518,17 @@ public sealed class PhysicsWorld
         PlaceBodyHost(body);
     }
 
-    private static void PlaceBodyHost(RigidBody body)
+    private void PlaceBodyHost(RigidBody body)
     {
         var obj = body.SceneObject;
         var rotation = obj.Rotation;
         var position = obj.Position + Vector3.Transform(body.CenterOfMass, rotation);
+        body.SyncedPoseVersion = obj.PoseVersion;
+        if (!IsFinitePose(body, position, rotation)) return;
         body.Host!.Position = JitterMath.ToJ(position);
         body.Host.Orientation = JitterMath.ToJ(rotation);
         body.WrittenPosition = position;
         body.WrittenRotation = rotation;
-        body.SyncedPoseVersion = obj.PoseVersion;
     }
 
     // ---------------------------------------------------------------- the step
@@ -676,6 +692,7 @@ public sealed class PhysicsWorld
     internal CollisionFlags MoveCharacter(CharacterMover mover, Vector3 motion)
     {
         SyncPoses();
+        if (!JitterMath.IsFinite(mover.WorldShapeCenter)) return CollisionFlags.None;
         return _motion.Move(mover, motion);
     }
 

@@ -225,5 +225,19 @@ public sealed class RaycastTests
         Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.GetMask(32));
     }
 
+    [Fact]
+    public void ObjectMovedToANonFinitePlaceKeepsItsColliderWhereItWas()
+    {
+        _host.Build(w => Props.Box(w, "Wall", new Vector3(0f, 0f, 3f), new Vector3(4f, 4f, 0.2f))).Step();
+        var wall = _host.World.Scene.Find("Wall")!;
+        wall.Position = new Vector3(float.NaN, 0f, 3f);
+        Assert.Equal("Wall", RayName());
+        _host.Step();
+        Assert.Contains(_host.LogLines, l => l.Contains("'Wall'") && l.Contains("non-finite"));
+        wall.Position = new Vector3(0f, 0f, 5f);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(4.9f, hit.Distance, 3);
+    }
+
     private string? RayName() => Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50f) ? hit.SceneObject.Name : null;
 }

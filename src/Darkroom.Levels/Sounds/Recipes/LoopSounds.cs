@@ -56,7 +56,7 @@ internal static class LoopSounds
 
         Mastering.BlockDc(sound, Rate);
         Signal.SoftClip(sound, 1.2f);
-        return sound[..period];
+        return Mastering.SteadyCycle(sound, period);
     }
 
     /// <summary>
@@ -90,6 +90,6 @@ internal static class LoopSounds
         Gestures.Add(sound, Oscillator.Sine(Rate, Seconds, 62f), 0f, 0.1f);
 
         Mastering.BlockDc(sound, Rate);
-        return sound[..period];
+        return Mastering.SteadyCycle(sound, period);
     }
 }
