@@ -55,10 +55,14 @@ internal static class BenchmarkRunner
 
                 using var renderer = new WorldRenderer(gl, fonts);
                 var ui = new UiRenderer(fonts, renderer.Scene.Textures);
+                var steps = new FrameTimes();
+                var stepClock = new Stopwatch();
                 var game = Measure(window, f =>
                 {
                     Fly(camera, path, f);
+                    stepClock.Restart();
                     world.Step(Raylib.GetFrameTime());
+                    if (f >= WarmupFrames) steps.Add(stepClock.Elapsed.TotalMilliseconds);
                     Raylib.BeginDrawing();
                     renderer.RenderTargets(world);
                     renderer.RenderScreen(world, window.Width, window.Height);
@@ -76,6 +80,7 @@ internal static class BenchmarkRunner
                     $"{name} ({(name == SyntheticHouse.Name ? SyntheticHouse.BoxCount + " boxes, " : "")}{renderer.Scene.Static.MeshCount} merged meshes, {world.Rendering.Lights.Count} lights) quality {preset} {quality.Name} (scale {quality.RenderScale}, {quality.MaxLights} lights, {quality.FogDetail} fog, MSAA {renderer.SceneImage.Samples}, FXAA {quality.Fxaa}):"));
                 output.WriteLine($"  game     {game.Describe()}");
                 output.WriteLine($"  ceiling  {ceiling.Describe()}");
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  of the game's frame, the world's step took median {steps.Median:0.00} ms, p99 {steps.P99:0.00} ms; drawn {(renderer.DirectToScreen ? "straight into the window" : "through the scene image")}"));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"  ratio    {ceiling.Median / game.Median:0.00} of the ceiling's frame rate (draw calls in the last frame: {stats.DrawCalls})"));
             }

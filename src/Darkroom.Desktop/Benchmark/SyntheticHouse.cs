@@ -78,7 +78,7 @@ internal static class SyntheticHouse
             for (int rz = 0; rz < RoomsPerSide; rz++)
             {
                 var origin = new Vector3(rx * RoomSize, 0f, rz * RoomSize);
-                for (int k = 0; k < 40; k++)
+                for (int k = 0; k < 62; k++)
                 {
                     float h1 = TestRoomTextures.Hash(rx * 97 + k, rz * 31 + 1);
                     float h2 = TestRoomTextures.Hash(rz * 53 + k, rx * 17 + 2);

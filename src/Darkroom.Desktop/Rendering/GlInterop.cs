@@ -37,6 +37,7 @@ internal sealed unsafe class GlInterop
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebuffer;
     private readonly delegate* unmanaged<uint, void> _clear;
     private readonly delegate* unmanaged<uint, int*, void> _getIntegerv;
+    private readonly delegate* unmanaged<uint> _getError;
 
     private GlInterop(nint library)
     {
@@ -52,6 +53,7 @@ internal sealed unsafe class GlInterop
         _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Load(library, "glBlitFramebuffer");
         _clear = (delegate* unmanaged<uint, void>)Load(library, "glClear");
         _getIntegerv = (delegate* unmanaged<uint, int*, void>)Load(library, "glGetIntegerv");
+        _getError = (delegate* unmanaged<uint>)Load(library, "glGetError");
     }
 
     /// <summary>The GL functions of the open window, or null (with the reason) when the loader does not have them.</summary>
@@ -129,4 +131,12 @@ internal sealed unsafe class GlInterop
         _blitFramebuffer(0, 0, srcWidth, srcHeight, 0, 0, dstWidth, dstHeight, mask, filter);
 
     public void Clear(uint mask) => _clear(mask);
+
+    /// <summary>Takes every pending error flag; true when there was none.</summary>
+    public bool ClearErrors()
+    {
+        bool clean = true;
+        for (int i = 0; i < 16 && _getError() != 0; i++) clean = false;
+        return clean;
+    }
 }

@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LightSelection _lights = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly List<MeshRenderer> _outlined = [];
+    private readonly List<(float Distance, StaticChunk Chunk)> _visibleChunks = [];
 
     public SceneRenderer(FontSet fonts)
     {
@@ -93,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         int mask = camera.CullingMask;
 
-        DrawChunks(shader, frustum, mask, frame);
+        DrawChunks(shader, frustum, mask, eye, frame);
         DrawDynamic(settings, shader, frustum, mask, eye, frame);
         DrawOutlines(settings, mask, width, height, frame);
         DrawTransparent(shader, frame);
@@ -102,8 +103,9 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawChunks(LightingShader shader, Frustum frustum, int mask, int frame)
+    private void DrawChunks(LightingShader shader, Frustum frustum, int mask, Vector3 eye, int frame)
     {
+        _visibleChunks.Clear();
         foreach (var chunk in Static.Chunks)
         {
             if ((mask & (1 << chunk.Layer)) == 0 || !frustum.Intersects(chunk.Bounds))
@@ -111,6 +113,12 @@ internal sealed class SceneRenderer : IDisposable
                 Stats.ChunksCulled++;
                 continue;
             }
+            _visibleChunks.Add((DistanceToBox(eye, chunk.Bounds), chunk));
+        }
+        // Near to far, so hidden surfaces fail the depth test before their lighting is worked out.
+        _visibleChunks.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, chunk) in _visibleChunks)
+        {
             shader.SetSurface(chunk.Material, Textures.Get(chunk.Material?.Texture, frame));
             foreach (var mesh in chunk.Meshes)
             {
@@ -119,6 +127,12 @@ internal sealed class SceneRenderer : IDisposable
             }
             Stats.ChunksDrawn++;
         }
+    }
+
+    private static float DistanceToBox(Vector3 point, Bounds box)
+    {
+        var d = Vector3.Max(Vector3.Abs(point - box.Center) - box.Extents, Vector3.Zero);
+        return d.LengthSquared();
     }
 
     private void DrawDynamic(RenderSettings settings, LightingShader shader, Frustum frustum, int mask, Vector3 eye, int frame)

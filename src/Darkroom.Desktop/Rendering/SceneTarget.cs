@@ -91,6 +91,29 @@ internal sealed class SceneTarget : IDisposable
         _gl.BindFramebuffer(GlInterop.Framebuffer, 0);
     }
 
+    /// <summary>
+    /// Ends drawing and resolves the samples straight into the window, which saves a full-screen pass
+    /// when the image needs no scaling or smoothing. False when the driver refuses (the window's pixel
+    /// format differs from the samples'); the image is then resolved into <see cref="Texture"/> instead.
+    /// </summary>
+    public bool EndToScreen()
+    {
+        Raylib.EndTextureMode();
+        if (Samples == 0 || _gl is null) return false;
+        _gl.ClearErrors();
+        _gl.BindFramebuffer(GlInterop.ReadFramebuffer, _msaaFramebuffer);
+        _gl.BindFramebuffer(GlInterop.DrawFramebuffer, 0);
+        _gl.Blit(Width, Height, Width, Height, GlInterop.ColorBufferBit, GlInterop.Nearest);
+        bool ok = _gl.ClearErrors();
+        _gl.BindFramebuffer(GlInterop.Framebuffer, 0);
+        if (ok) return true;
+        _gl.BindFramebuffer(GlInterop.ReadFramebuffer, _msaaFramebuffer);
+        _gl.BindFramebuffer(GlInterop.DrawFramebuffer, _resolve.Id);
+        _gl.Blit(Width, Height, Width, Height, GlInterop.ColorBufferBit, GlInterop.Nearest);
+        _gl.BindFramebuffer(GlInterop.Framebuffer, 0);
+        return false;
+    }
+
     private void ReleaseMultisampled(GlInterop gl)
     {
         gl.DeleteFramebuffer(_msaaFramebuffer);

@@ -22,6 +22,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly List<EngineCamera> _screenCameras = [];
     private readonly List<EngineCamera> _targetCameras = [];
     private readonly List<RenderTarget> _staleTargets = [];
+    private bool _resolveToScreen = true;
 
     public WorldRenderer(GlInterop? gl, FontSet fonts)
     {
@@ -38,6 +39,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Renders every camera that draws into a render target; call before the screen view, inside the frame.</summary>
     public void RenderTargets(World world)
     {
+        Scene.Stats.Reset();
         var settings = world.Rendering;
         _targetCameras.Clear();
         foreach (var camera in settings.Cameras)
@@ -108,16 +110,46 @@ internal sealed unsafe class WorldRenderer : IDisposable
         settings.GetScreenCameras(_screenCameras);
         int width = Math.Max(1, (int)MathF.Round(screenWidth * quality.RenderScale));
         int height = Math.Max(1, (int)MathF.Round(screenHeight * quality.RenderScale));
-        _scene.Ensure(width, height, quality.MsaaSamples);
 
-        _scene.Begin();
+        bool fullSize = width == screenWidth && height == screenHeight && !quality.Fxaa;
+        if (fullSize && (quality.MsaaSamples <= 1 || _gl is null))
+        {
+            // Nothing to scale, smooth or resolve: draw straight into the window and skip a full-screen pass.
+            DrawCameras(world, width, height);
+            DirectToScreen = true;
+        }
+        else if (fullSize && _resolveToScreen)
+        {
+            _scene.Ensure(width, height, quality.MsaaSamples);
+            _scene.Begin();
+            DrawCameras(world, width, height);
+            DirectToScreen = _scene.EndToScreen();
+            if (!DirectToScreen)
+            {
+                _resolveToScreen = false;
+                _composite.Draw(_scene.Texture, screenWidth, screenHeight, fxaa: false);
+            }
+        }
+        else
+        {
+            _scene.Ensure(width, height, quality.MsaaSamples);
+            _scene.Begin();
+            DrawCameras(world, width, height);
+            _scene.End();
+            _composite.Draw(_scene.Texture, screenWidth, screenHeight, quality.Fxaa);
+            DirectToScreen = false;
+        }
+        if (world.Clock.FrameCount % 120 == 0) Scene.Trim(world.Clock.FrameCount);
+    }
+
+    /// <summary>True when the last frame was drawn straight into the window.</summary>
+    public bool DirectToScreen { get; private set; }
+
+    private void DrawCameras(World world, int width, int height)
+    {
         if (_screenCameras.Count == 0) Raylib.ClearBackground(Color.Black);
         for (int i = 0; i < _screenCameras.Count; i++)
             Scene.DrawView(world, _screenCameras[i], width, height, clearColor: i == 0, _gl);
-        _scene.End();
-
-        _composite.Draw(_scene.Texture, screenWidth, screenHeight, quality.Fxaa);
-        if (world.Clock.FrameCount % 120 == 0) Scene.Trim(world.Clock.FrameCount);
     }
 
     public void Dispose()

@@ -253,17 +253,22 @@ public sealed class NavAgent : ScriptComponent
     {
         float stop = _stoppingDistance;
         float remaining = _remaining;
-        float target;
-        if (remaining <= stop) target = 0f;
-        else if (AutoBraking)
+        if (remaining <= stop)
         {
-            // The speed from which braking at full deceleration ends exactly at the stopping point.
-            float braking = MathF.Sqrt(2f * _acceleration * (remaining - stop));
-            target = MathF.Min(_speed, MathF.Max(braking, MathF.Min(ApproachSpeed, _speed)));
+            // Inside the stopping distance (the end came closer): brake, or stop dead without braking.
+            _currentSpeed = AutoBraking ? MathX.MoveTowards(_currentSpeed, 0f, _acceleration * dt) : 0f;
         }
-        else target = _speed;
-
-        _currentSpeed = !AutoBraking && remaining <= stop ? 0f : MathX.MoveTowards(_currentSpeed, target, _acceleration * dt);
+        else
+        {
+            _currentSpeed = MathX.MoveTowards(_currentSpeed, _speed, _acceleration * dt);
+            if (AutoBraking)
+            {
+                // Never faster than the speed from which braking at full deceleration ends exactly
+                // at the stopping point; the last stretch keeps a small speed so it always ends.
+                float braking = MathF.Sqrt(2f * _acceleration * (remaining - stop));
+                _currentSpeed = MathF.Min(_currentSpeed, MathF.Max(braking, MathF.Min(ApproachSpeed, _speed)));
+            }
+        }
         float travel = _currentSpeed * dt;
         bool reachesStop = false;
         if (remaining > stop && travel >= remaining - stop)

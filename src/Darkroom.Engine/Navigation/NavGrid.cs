@@ -100,7 +100,11 @@ public sealed class NavGrid
     /// The walkable point nearest <paramref name="point"/> (in 3D, to the floor under each cell centre,
     /// or straight under the point in its own cell) within <paramref name="maxDistance"/>.
     /// </summary>
-    internal bool TryNearestWalkable(Vector3 point, float maxDistance, out int index, out Vector3 onGrid)
+    internal bool TryNearestWalkable(Vector3 point, float maxDistance, out int index, out Vector3 onGrid) =>
+        TryNearestWalkable(point, maxDistance, null, 0, out index, out onGrid);
+
+    /// <summary>As above, counting only cells whose entry in <paramref name="regions"/> is <paramref name="region"/>.</summary>
+    internal bool TryNearestWalkable(Vector3 point, float maxDistance, int[]? regions, int region, out int index, out Vector3 onGrid)
     {
         index = -1;
         onGrid = point;
@@ -125,7 +129,7 @@ public sealed class NavGrid
                 {
                     if (x < 0 || x >= Width) continue;
                     int i = (int)(z * Width + x);
-                    if (!_walkable[i]) continue;
+                    if (!_walkable[i] || (regions is not null && regions[i] != region)) continue;
                     var candidate = r == 0
                         ? new Vector3(point.X, FloorHeightAt(point.X, point.Z), point.Z)
                         : Center(i);

@@ -4,42 +4,53 @@ namespace Darkroom.Engine.Navigation;
 
 /// <summary>
 /// A* over one baked grid (8 neighbours, no cutting past a blocked corner) followed by
-/// line-of-sight smoothing. Its buffers are sized once for the grid and reused by every search, so
-/// repathing allocates nothing once the lists have grown.
+/// line-of-sight smoothing.
 /// </summary>
+/// <remarks>
+/// Built once per bake: it works out which moves each cell allows and splits the grid into regions
+/// that can reach each other, so a destination in another region (or off the grid) is answered by
+/// searching straight to the nearest cell of the start's own region instead of flooding all of it.
+/// Its buffers are sized for the grid and reused, so repathing allocates nothing in steady state.
+/// </remarks>
 internal sealed class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
 
-    private static readonly (int Dx, int Dz)[] Neighbours =
-    [
-        (1, 0), (-1, 0), (0, 1), (0, -1),
-        (1, 1), (-1, 1), (1, -1), (-1, -1),
-    ];
+    // Directions by bit of a cell's move mask: the four sides first, then the four diagonals.
+    private static readonly int[] StepX = [1, -1, 0, 0, 1, -1, 1, -1];
+    private static readonly int[] StepZ = [0, 0, 1, -1, 1, 1, -1, -1];
 
     private readonly NavGrid _grid;
+    private readonly int[] _offset = new int[8];
+    private readonly byte[] _moves;
+    private readonly int[] _region;
     private readonly float[] _cost;
     private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    private readonly int[] _stamp;
     private readonly NavOpenList _open = new();
     private readonly List<int> _cells = [];
     private readonly List<Vector3> _points = [];
+    private readonly List<Vector3> _pulled = [];
     private int _generation;
 
     public NavPathfinder(NavGrid grid)
     {
         _grid = grid;
-        _cost = new float[grid.CellCount];
-        _parent = new int[grid.CellCount];
-        _seen = new int[grid.CellCount];
-        _closed = new int[grid.CellCount];
+        int n = grid.CellCount;
+        _moves = new byte[n];
+        _region = new int[n];
+        _cost = new float[n];
+        _parent = new int[n];
+        _stamp = new int[n];
+        for (int k = 0; k < 8; k++) _offset[k] = StepZ[k] * grid.Width + StepX[k];
+        FindMoves();
+        FindRegions();
     }
 
     /// <summary>
     /// Fills <paramref name="into"/> with the corners from <paramref name="from"/> towards
     /// <paramref name="to"/>: the start, the turning points, and the end. When the destination cannot be
-    /// reached the path ends at the reachable walkable point nearest to it.
+    /// reached the path ends at the walkable point of the start's region nearest to it.
     /// </summary>
     public NavPathStatus FindPath(Vector3 from, Vector3 to, float snapDistance, List<Vector3> into)
     {
@@ -48,12 +59,18 @@ internal sealed class NavPathfinder
 
         bool startExact = _grid.TryWalkableCellAt(from, out int start);
         if (!startExact && !_grid.TryNearestWalkable(from, snapDistance, out start, out _)) return NavPathStatus.Invalid;
+        int region = _region[start];
 
         bool goalExact = _grid.TryWalkableCellAt(to, out int goal);
         if (!goalExact && !_grid.TryNearestWalkable(to, snapDistance, out goal, out _)) goal = -1;
-        var (targetX, targetZ) = goal >= 0 ? (goal % _grid.Width, goal / _grid.Width) : _grid.CellOf(to.X, to.Z);
+        if (goal < 0 || _region[goal] != region)
+        {
+            // Out of reach: head for the reachable cell nearest the destination.
+            goalExact = false;
+            _grid.TryNearestWalkable(to, float.PositiveInfinity, _region, region, out goal, out _);
+        }
 
-        int end = Search(start, goal, targetX, targetZ);
+        int end = Search(start, goal);
         bool complete = goalExact && end == goal;
 
         _cells.Clear();
@@ -130,56 +147,114 @@ internal sealed class NavPathfinder
         return new Vector3(p.X, float.IsNaN(y) ? p.Y : y, p.Z);
     }
 
+    // ---------------------------------------------------------------- moves and regions
+
+    /// <summary>
+    /// Which of its eight neighbours each walkable cell may step to. A diagonal step needs both cells
+    /// beside it open and on the same level, which makes every move allowed both ways.
+    /// </summary>
+    private void FindMoves()
+    {
+        int width = _grid.Width;
+        for (int z = 0; z < _grid.Depth; z++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int c = z * width + x;
+                if (!_grid.Walkable(c)) continue;
+                int mask = 0;
+                for (int k = 0; k < 8; k++)
+                {
+                    int nx = x + StepX[k], nz = z + StepZ[k];
+                    if (!Open(c, nx, nz)) continue;
+                    if (k >= 4)
+                    {
+                        int n = nz * width + nx;
+                        if (!Open(c, nx, z) || !Open(c, x, nz) || !Open(n, nx, z) || !Open(n, x, nz)) continue;
+                    }
+                    mask |= 1 << k;
+                }
+                _moves[c] = (byte)mask;
+            }
+        }
+    }
+
+    /// <summary>Numbers the groups of cells that can walk to each other (0 for cells that are not walkable).</summary>
+    private void FindRegions()
+    {
+        int[] queue = _parent; // free until the first search
+        int region = 0;
+        for (int seed = 0; seed < _region.Length; seed++)
+        {
+            if (!_grid.Walkable(seed) || _region[seed] != 0) continue;
+            region++;
+            int head = 0, tail = 0;
+            queue[tail++] = seed;
+            _region[seed] = region;
+            while (head < tail)
+            {
+                int c = queue[head++];
+                int mask = _moves[c];
+                for (int k = 0; k < 8; k++)
+                {
+                    if ((mask & (1 << k)) == 0) continue;
+                    int n = c + _offset[k];
+                    if (_region[n] != 0) continue;
+                    _region[n] = region;
+                    queue[tail++] = n;
+                }
+            }
+        }
+    }
+
     // ---------------------------------------------------------------- A*
 
-    /// <summary>Searches from <paramref name="start"/>; returns the goal, or the closest cell reached to the target.</summary>
-    private int Search(int start, int goal, int targetX, int targetZ)
+    /// <summary>
+    /// Searches from <paramref name="start"/> to <paramref name="goal"/> (in its region); returns the
+    /// goal, or if it turns out unreachable after all, the closest cell reached.
+    /// </summary>
+    private int Search(int start, int goal)
     {
-        NextGeneration();
-        int gen = _generation;
+        int open = NextGeneration();
+        int closed = open + 1;
         int width = _grid.Width;
+        int targetX = goal % width, targetZ = goal / width;
         _open.Clear();
         _cost[start] = 0f;
         _parent[start] = -1;
-        _seen[start] = gen;
+        _stamp[start] = open;
         float h0 = Estimate(start % width, start / width, targetX, targetZ);
         _open.Push(start, h0, h0);
 
         int best = start;
-        double bestDistance = double.PositiveInfinity;
-        float bestCost = 0f;
+        float bestEstimate = h0;
         while (_open.Count > 0)
         {
             int c = _open.Pop();
-            if (_closed[c] == gen) continue;
-            _closed[c] = gen;
+            if (_stamp[c] == closed) continue;
+            _stamp[c] = closed;
             if (c == goal) return c;
 
             int cx = c % width, cz = c / width;
-            double ddx = cx - targetX, ddz = cz - targetZ;
-            double distance = ddx * ddx + ddz * ddz;
-            if (distance < bestDistance || (distance == bestDistance && _cost[c] < bestCost))
+            int mask = _moves[c];
+            for (int k = 0; k < 8; k++)
             {
-                best = c;
-                bestDistance = distance;
-                bestCost = _cost[c];
-            }
-
-            foreach (var (dx, dz) in Neighbours)
-            {
-                int nx = cx + dx, nz = cz + dz;
-                if (!_grid.IsWalkableCell(nx, nz)) continue;
-                int n = nz * width + nx;
-                if (_closed[n] == gen || !_grid.Connected(c, n)) continue;
-                bool diagonal = dx != 0 && dz != 0;
-                if (diagonal && (!Open(c, cx + dx, cz) || !Open(c, cx, cz + dz))) continue;
-                float cost = _cost[c] + (diagonal ? Diagonal : 1f);
-                if (_seen[n] == gen && cost >= _cost[n]) continue;
+                if ((mask & (1 << k)) == 0) continue;
+                int n = c + _offset[k];
+                int stamp = _stamp[n];
+                if (stamp == closed) continue;
+                float cost = _cost[c] + (k >= 4 ? Diagonal : 1f);
+                if (stamp == open && cost >= _cost[n]) continue;
                 _cost[n] = cost;
                 _parent[n] = c;
-                _seen[n] = gen;
-                float h = Estimate(nx, nz, targetX, targetZ);
+                _stamp[n] = open;
+                float h = Estimate(cx + StepX[k], cz + StepZ[k], targetX, targetZ);
                 _open.Push(n, cost + h, h);
+                if (h < bestEstimate)
+                {
+                    best = n;
+                    bestEstimate = h;
+                }
             }
         }
         return best;
@@ -193,34 +268,50 @@ internal sealed class NavPathfinder
         return dx + dz + (Diagonal - 2f) * MathF.Min(dx, dz);
     }
 
-    private void NextGeneration()
+    /// <summary>Stamps of this search: the value for open cells; one more marks closed ones.</summary>
+    private int NextGeneration()
     {
-        if (_generation == int.MaxValue)
+        if (_generation >= int.MaxValue - 2)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(_stamp);
             _generation = 0;
         }
-        _generation++;
+        _generation += 2;
+        return _generation;
     }
 
     // ---------------------------------------------------------------- smoothing
 
     /// <summary>
-    /// String pulling: from each corner, skips ahead while the next point is still in straight sight.
+    /// String pulling: from each corner, skips ahead while the next point is still in straight sight;
+    /// then, over the few corners left, drops every corner that a later one can be seen past.
     /// Neighbouring points are always in sight of each other, so the result stays on the grid.
     /// </summary>
     private void Smooth(List<Vector3> points, List<Vector3> into)
     {
-        Append(into, points[0]);
+        _pulled.Clear();
+        _pulled.Add(points[0]);
         var anchor = points[0];
         for (int i = 1; i < points.Count - 1; i++)
         {
             if (IsClear(anchor, points[i + 1])) continue;
             anchor = points[i];
-            Append(into, anchor);
+            _pulled.Add(anchor);
         }
-        if (points.Count > 1) Append(into, points[^1]);
+        if (points.Count > 1) _pulled.Add(points[^1]);
+
+        for (int i = 0; i < _pulled.Count;)
+        {
+            Append(into, _pulled[i]);
+            int next = i + 1;
+            for (int j = _pulled.Count - 1; j > i + 1; j--)
+            {
+                if (!IsClear(_pulled[i], _pulled[j])) continue;
+                next = j;
+                break;
+            }
+            i = next;
+        }
     }
 
     private static void Append(List<Vector3> into, Vector3 p)

@@ -57,7 +57,7 @@ internal sealed class CharacterMotion
             bool tryStep = mover.IsGrounded && mover.StepOffset > 0f && horizontal.LengthSquared() > 1e-12f;
             var result = Attempt(origin, horizontal, rise, fall, tryStep ? mover.StepOffset : 0f, probeGround, cosSlope);
             float footY = origin.Y - _halfLength - _radius;
-            bool climbed = result.Position.Y > origin.Y + 1e-3f;
+            bool climbed = result.Position.Y > origin.Y + rise + 1e-3f;
             if (tryStep && climbed && (!result.OnWalkableGround || result.GroundY > footY + mover.StepOffset + 1e-3f))
             {
                 // Stepping up only to land on a slope too steep to walk, or on the edge of a ledge higher
@@ -89,31 +89,31 @@ internal sealed class CharacterMotion
 
         float lifted = 0f;
         float up = rise + step;
-        if (up > 0f)
+        if (up > 0f && Sweep(p, Vector3.UnitY, up + ContactOffset, out var ceiling))
         {
-            lifted = MoveStraight(ref p, Vector3.UnitY, up, out bool blocked);
-            if (blocked && rise > 0f) flags |= CollisionFlags.Above;
+            lifted = Math.Clamp(ceiling.Distance - ContactOffset, 0f, up);
+            // A ceiling that only trims the step lift (a low lintel overhead) is not a bump.
+            if (lifted < rise)
+            {
+                flags |= CollisionFlags.Above;
+                Record(ceiling);
+            }
         }
+        else
+        {
+            lifted = up;
+        }
+        p += Vector3.UnitY * lifted;
         float stepped = MathF.Max(0f, lifted - rise);
 
-        if (horizontal != Vector3.Zero) flags |= SlideHorizontally(ref p, horizontal);
+        if (horizontal != Vector3.Zero) flags |= SlideHorizontally(ref p, horizontal, cosSlope);
 
         var (downFlags, walkable, groundY) = Descend(ref p, fall + stepped, probeGround, cosSlope);
         return new AttemptResult(p, flags | downFlags, walkable, groundY);
     }
 
-    /// <summary>Moves along one axis until something is in the way; returns the distance covered.</summary>
-    private float MoveStraight(ref Vector3 p, Vector3 direction, float distance, out bool blocked)
-    {
-        blocked = Sweep(p, direction, distance + ContactOffset, out var hit);
-        float travel = blocked ? MathF.Max(0f, hit.Distance - ContactOffset) : distance;
-        travel = MathF.Min(travel, distance);
-        p += direction * travel;
-        if (blocked) Record(hit);
-        return travel;
-    }
-
-    private CollisionFlags SlideHorizontally(ref Vector3 p, Vector3 motion)
+    /// <summary>Slides along walls; a slope gentle enough to walk is climbed along its surface.</summary>
+    private CollisionFlags SlideHorizontally(ref Vector3 p, Vector3 motion, float cosSlope)
     {
         var flags = CollisionFlags.None;
         var remaining = motion;
@@ -131,13 +131,19 @@ internal sealed class CharacterMotion
             float travel = MathF.Min(MathF.Max(0f, hit.Distance - ContactOffset), length);
             p += direction * travel;
             Record(hit);
+            var rest = direction * (length - travel);
+            if (hit.Normal.Y >= cosSlope)
+            {
+                // A walkable ramp (or a bump the rounded bottom rolls over): carry on up its surface.
+                remaining = rest - hit.Normal * Vector3.Dot(rest, hit.Normal);
+                continue;
+            }
             flags |= CollisionFlags.Sides;
 
-            // Walls deflect sideways only: a sloped or rounded obstacle must not lift the capsule here.
+            // Walls deflect sideways only: a steep or rounded obstacle must not lift the capsule here.
             var normal = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
             if (normal.LengthSquared() < 1e-8f) break;
             normal = Vector3.Normalize(normal);
-            var rest = direction * (length - travel);
             rest -= normal * Vector3.Dot(rest, normal);
             rest.Y = 0f;
             // In a corner the second wall would push back into the first: stop there.

@@ -13,6 +13,7 @@ namespace Darkroom.Engine.Physics;
 public abstract class Collider : ScriptComponent, IContactParticipant
 {
     private Vector3 _center;
+    private bool _isTrigger;
 
     /// <summary>Offset of the shape's centre from the object's origin, in local units.</summary>
     public Vector3 Center
@@ -27,7 +28,17 @@ public abstract class Collider : ScriptComponent, IContactParticipant
     }
 
     /// <summary>A trigger reports enter/exit contacts but does not block.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            // Rebuilding drops contacts Jitter holds for the old kind (and a body's centre of mass changes).
+            MarkShapeChanged();
+        }
+    }
 
     /// <summary>The rigid body this collider moves with (on its object or a parent), if any.</summary>
     public RigidBody? AttachedRigidBody => IsRegistered ? Body : FindBody(SceneObject, registeredOnly: false);

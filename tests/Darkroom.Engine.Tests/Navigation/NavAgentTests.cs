@@ -27,6 +27,14 @@ public sealed class NavAgentTests
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
 
+    /// <summary>Distance on the floor plane from a point to a piece of the doorway wall (from x0 to x1, 0.2 thick).</summary>
+    private static float ToBox(Vector3 p, float x0, float x1)
+    {
+        float dx = MathF.Max(MathF.Max(x0 - p.X, p.X - x1), 0f);
+        float dz = MathF.Max(MathF.Abs(p.Z) - 0.1f, 0f);
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
     [Fact]
     public void AnAgentWalksThroughTheDoorwayArrivesAndStaysArrived()
     {
@@ -45,9 +53,7 @@ public sealed class NavAgentTests
             var p = agent.SceneObject.Position;
             Assert.True(nav.IsWalkable(p) || Flat(p, Start) < 0.01f, $"agent left the grid at {p}");
             if (MathF.Abs(p.Z) < 0.1f) crossed = p.X is > 2.4f and < 3.6f;
-            // Distance to the jambs' edges at (2.4, ±0.1) and (3.6, ±0.1), and to the wall faces.
-            float toWall = MathF.Abs(p.Z) > 0.1f && (p.X < 2.4f || p.X > 3.6f) ? MathF.Abs(p.Z) - 0.1f : MathF.Min(MathF.Abs(p.X - 2.4f), MathF.Abs(p.X - 3.6f));
-            closestToWall = MathF.Min(closestToWall, toWall);
+            closestToWall = MathF.Min(closestToWall, MathF.Min(ToBox(p, -5f, 2.4f), ToBox(p, 3.6f, 5f)));
             return Arrived(agent);
         }, maxFrames: 600);
 

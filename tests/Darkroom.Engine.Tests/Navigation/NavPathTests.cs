@@ -62,12 +62,12 @@ public sealed class NavPathTests
             Box(w, "South", new Vector3(3f, 1.5f, -2f), new Vector3(4f, 3f, 0.2f));
             Box(w, "East", new Vector3(5f, 1.5f, 0f), new Vector3(0.2f, 3f, 4f));
         }).World.Navigation;
-        var to = new Vector3(3f, 0f, 0.3f);
+        var to = new Vector3(1.8f, 0f, 0.3f);
         Assert.True(nav.IsWalkable(to));
 
         Assert.Equal(NavPathStatus.Partial, nav.FindPath(new Vector3(-4f, 0f, 0f), to, _path));
 
-        // It stops in front of the room's west wall, level with the destination.
+        // It stops outside the room's west wall, the side nearest the destination, level with it.
         var end = _path[^1];
         Assert.InRange(end.X, 1f - 0.1f - 0.4f - 0.25f, 1f - 0.1f - 0.4f);
         Assert.InRange(end.Z, 0.3f - 0.2f, 0.3f + 0.2f);

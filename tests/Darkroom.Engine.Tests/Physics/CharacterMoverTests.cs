@@ -103,9 +103,11 @@ public sealed class CharacterMoverTests
     }
 
     [Theory]
-    [InlineData(20f, true)]
-    [InlineData(60f, false)]
-    public void WalksUpSlopesOnlyWithinTheSlopeLimit(float degrees, bool climbs)
+    [InlineData(20f, 0.3f, true)]
+    [InlineData(40f, 0f, true)]
+    [InlineData(60f, 0.3f, false)]
+    [InlineData(60f, 0f, false)]
+    public void WalksUpSlopesOnlyWithinTheSlopeLimit(float degrees, float stepOffset, bool climbs)
     {
         // A long ramp rising along +Z from z = 2, tilted by the given angle (positive about X tips it down).
         var (mover, _) = Walk(new Vector3(0f, 0f, 2f), w =>
@@ -115,6 +117,7 @@ public sealed class CharacterMoverTests
             float rad = degrees * MathX.Deg2Rad;
             ramp.Position = new Vector3(0f, 5f * MathF.Sin(rad) - 0.1f * MathF.Cos(rad), 2f + 5f * MathF.Cos(rad) + 0.1f * MathF.Sin(rad));
         });
+        mover.StepOffset = stepOffset;
         _host.StepSeconds(2f);
         var p = mover.SceneObject.Position;
         if (climbs) Assert.True(p.Y > 1.5f, $"stayed at y = {p.Y}");

@@ -29,9 +29,9 @@ internal static class CueSounds
         Gestures.Add(sound, Mastering.Normalize(cluster, 1f), 0f, 1f);
 
         Gestures.Add(sound, Gestures.NoiseBurst(noise, 1f, FilterMode.LowPass, 9000f, 0.7f, 0.001f, 0.16f), 0f, 0.8f);
-        Gestures.Add(sound, Gestures.Thump(1.4f, 95f, 34f, 0.35f), 0f, 0.9f);
+        Gestures.Add(sound, Gestures.Thump(Seconds, 95f, 34f, 0.35f), 0f, 0.9f);
 
-        var screech = Oscillator.Render(Gestures.Rate, 1.2f, Waveform.Sine, PitchSweep.Vibrato(PitchSweep.Constant(1760f), 0.05f, 6.5f));
+        var screech = Oscillator.Render(Gestures.Rate, Seconds, Waveform.Sine, PitchSweep.Vibrato(PitchSweep.Constant(1760f), 0.05f, 6.5f));
         Envelope.Percussive(0.01f, 0.35f).ApplyTo(screech, Gestures.Rate);
         Gestures.Add(sound, screech, 0f, 0.22f);
 

@@ -88,17 +88,17 @@ internal static class DoorSounds
     {
         var noise = new NoiseSource(3606);
         var sound = Gestures.Silence(2.6f);
-        Gestures.Add(sound, Bar(659.25f, 0.6f), 0f, 1f);
+        Gestures.Add(sound, Bar(659.25f, 0.6f, 2.6f), 0f, 1f);
         Gestures.Add(sound, Gestures.NoiseBurst(noise, 0.03f, FilterMode.BandPass, 3200f, 1.2f, 0.0002f, 0.003f), 0f, 0.08f);
-        Gestures.Add(sound, Bar(523.25f, 0.7f), 0.62f, 1f);
+        Gestures.Add(sound, Bar(523.25f, 0.7f, 2.6f - 0.62f), 0.62f, 1f);
         Gestures.Add(sound, Gestures.NoiseBurst(noise, 0.03f, FilterMode.BandPass, 2800f, 1.2f, 0.0002f, 0.003f), 0.62f, 0.08f);
         return sound;
     }
 
     // A free bar's partials lie at 1, 2.76 and 5.40 times its note; the higher ones die sooner.
-    private static float[] Bar(float hz, float decaySeconds)
+    private static float[] Bar(float hz, float decaySeconds, float seconds)
     {
-        var strike = Modal.Strike(Gestures.Rate, 2f,
+        var strike = Modal.Strike(Gestures.Rate, seconds,
             new ModalPartial(hz, decaySeconds, 1f),
             new ModalPartial(hz * 2.756f, decaySeconds * 0.4f, 0.35f),
             new ModalPartial(hz * 5.404f, decaySeconds * 0.15f, 0.15f),

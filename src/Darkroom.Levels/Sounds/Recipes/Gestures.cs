@@ -12,8 +12,27 @@ internal static class Gestures
 
     public static float[] Silence(float seconds) => Signal.Silence(Rate, seconds);
 
-    public static float[] Add(float[] target, float[] source, float atSeconds, float gain) =>
+    /// <summary>Taper at the end of every mixed-in part, so a part that still rings when its buffer ends never clicks.</summary>
+    public const float TailTaperSeconds = 0.005f;
+
+    /// <summary>
+    /// Mixes <paramref name="source"/> in at <paramref name="atSeconds"/>. Its last few milliseconds
+    /// are tapered on the way in: the source is left as it was.
+    /// </summary>
+    public static float[] Add(float[] target, float[] source, float atSeconds, float gain)
+    {
+        int start = (int)MathF.Round(atSeconds * Rate);
         Signal.Add(target, source, Rate, atSeconds, gain);
+        int taper = Math.Min(source.Length / 2, (int)(TailTaperSeconds * Rate));
+        for (int i = 0; i < taper; i++)
+        {
+            int at = start + source.Length - 1 - i;
+            if (at >= target.Length) continue;
+            float keep = 0.5f - 0.5f * MathF.Cos(MathF.PI * i / taper);
+            target[at] -= source[source.Length - 1 - i] * gain * (1f - keep);
+        }
+        return target;
+    }
 
     /// <summary>A struck body: a sine whose pitch drops as it dies away (a board, a panel, a box).</summary>
     public static float[] Thump(float seconds, float startHz, float endHz, float decaySeconds)
