@@ -3,4 +3,4 @@ using System.Net.NetworkInformation;
 namespace Darkroom.Desktop.Services;
 
 /// <summary>What reachability needs to know of one network interface.</summary>
-internal readonly record struct NetworkLink(NetworkInterfaceType Type, OperationalStatus Status, bool HasRoutableAddress, bool HasGateway);
+public readonly record struct NetworkLink(NetworkInterfaceType Type, OperationalStatus Status, bool HasRoutableAddress, bool HasGateway);

@@ -3,13 +3,11 @@ namespace Darkroom.Engine.Navigation;
 /// <summary>
 /// The A* open list: a binary min-heap of cells keyed by estimated total cost, ties broken by the
 /// remaining estimate and then the cell index so equal searches always pop in the same order.
-/// Its arrays grow once and are reused by every later search.
+/// Its array grows once and is reused by every later search.
 /// </summary>
 internal sealed class NavOpenList
 {
-    private float[] _total = new float[256];
-    private float[] _estimate = new float[256];
-    private int[] _cell = new int[256];
+    private Entry[] _heap = new Entry[256];
 
     public int Count { get; private set; }
 
@@ -17,63 +15,46 @@ internal sealed class NavOpenList
 
     public void Push(int cell, float total, float estimate)
     {
-        if (Count == _cell.Length)
-        {
-            Array.Resize(ref _total, Count * 2);
-            Array.Resize(ref _estimate, Count * 2);
-            Array.Resize(ref _cell, Count * 2);
-        }
+        if (Count == _heap.Length) Array.Resize(ref _heap, Count * 2);
+        var entry = new Entry(total, estimate, cell);
         int i = Count++;
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            if (!Before(total, estimate, cell, parent)) break;
-            Move(parent, i);
+            if (!entry.Before(_heap[parent])) break;
+            _heap[i] = _heap[parent];
             i = parent;
         }
-        _total[i] = total;
-        _estimate[i] = estimate;
-        _cell[i] = cell;
+        _heap[i] = entry;
     }
 
     public int Pop()
     {
-        int top = _cell[0];
+        int top = _heap[0].Cell;
         int last = --Count;
         if (last == 0) return top;
-        float total = _total[last];
-        float estimate = _estimate[last];
-        int cell = _cell[last];
+        var entry = _heap[last];
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= last) break;
-            if (child + 1 < last && Before(_total[child + 1], _estimate[child + 1], _cell[child + 1], child)) child++;
-            if (!Before(_total[child], _estimate[child], _cell[child], total, estimate, cell)) break;
-            Move(child, i);
+            if (child + 1 < last && _heap[child + 1].Before(_heap[child])) child++;
+            if (!_heap[child].Before(entry)) break;
+            _heap[i] = _heap[child];
             i = child;
         }
-        _total[i] = total;
-        _estimate[i] = estimate;
-        _cell[i] = cell;
+        _heap[i] = entry;
         return top;
     }
 
-    private void Move(int from, int to)
+    private readonly record struct Entry(float Total, float Estimate, int Cell)
     {
-        _total[to] = _total[from];
-        _estimate[to] = _estimate[from];
-        _cell[to] = _cell[from];
-    }
-
-    private bool Before(float total, float estimate, int cell, int slot) =>
-        Before(total, estimate, cell, _total[slot], _estimate[slot], _cell[slot]);
-
-    private static bool Before(float totalA, float estimateA, int cellA, float totalB, float estimateB, int cellB)
-    {
-        if (totalA != totalB) return totalA < totalB;
-        if (estimateA != estimateB) return estimateA < estimateB;
-        return cellA < cellB;
+        public bool Before(in Entry other)
+        {
+            if (Total != other.Total) return Total < other.Total;
+            if (Estimate != other.Estimate) return Estimate < other.Estimate;
+            return Cell < other.Cell;
+        }
     }
 }

@@ -43,7 +43,8 @@ public sealed class NavigationSystem
     public void Rebake()
     {
         Grid = NavGridBaker.Bake(_world, Settings);
-        _pathfinder = null;
+        // Built now rather than on the first path, so a level's first chase does not pay for it.
+        _pathfinder = new NavPathfinder(Grid);
         foreach (var agent in _agents) agent.OnGridChanged();
     }
 

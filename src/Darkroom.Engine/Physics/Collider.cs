@@ -44,7 +44,7 @@ public abstract class Collider : ScriptComponent, IContactParticipant
     public RigidBody? AttachedRigidBody => IsRegistered ? Body : FindBody(SceneObject, registeredOnly: false);
 
     /// <summary>The world-space box around the shape as it stands now.</summary>
-    public Bounds Bounds
+    public Rendering.Bounds Bounds
     {
         get
         {
@@ -52,7 +52,7 @@ public abstract class Collider : ScriptComponent, IContactParticipant
             var rotation = JitterMath.ToJ(WorldShapeRotation);
             var center = JitterMath.ToJ(WorldShapeCenter);
             shape.CalculateBoundingBox(in rotation, in center, out JBoundingBox box);
-            return new Bounds(JitterMath.ToNumerics(box.Min), JitterMath.ToNumerics(box.Max));
+            return Rendering.Bounds.FromMinMax(JitterMath.ToNumerics(box.Min), JitterMath.ToNumerics(box.Max));
         }
     }
 
@@ -99,7 +99,11 @@ public abstract class Collider : ScriptComponent, IContactParticipant
 
     internal override void EngineDisable() => World.Physics.Unregister(this);
 
-    protected void MarkShapeChanged() => ShapeChanged = true;
+    protected void MarkShapeChanged()
+    {
+        ShapeChanged = true;
+        if (IsAttached) World.Physics.MarkStructureChanged();
+    }
 
     protected static void RequireFinite(Vector3 value, string name)
     {

@@ -38,6 +38,11 @@ public sealed class PhysicsWorld
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _nextColliderId;
 
+    // Sync is skipped when no object moved and no collider changed since the last one: a frame's
+    // hundreds of ray casts then cost one walk over the colliders, not one each.
+    private int _syncedEpoch = -1;
+    private bool _structureChanged = true;
+
     // The filters of the query in progress read these, so queries allocate no closures.
     private int _queryMask;
     private QueryTriggers _queryTriggers;
@@ -214,6 +219,7 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider collider)
     {
+        _structureChanged = true;
         if (collider.IsRegistered) return;
         EnsureJitter();
         if (collider.Id == 0) collider.Id = ++_nextColliderId;
@@ -232,6 +238,7 @@ public sealed class PhysicsWorld
 
     internal void Unregister(Collider collider)
     {
+        _structureChanged = true;
         if (!collider.IsRegistered) return;
         Detach(collider);
         collider.IsRegistered = false;
@@ -248,6 +255,7 @@ public sealed class PhysicsWorld
 
     internal void Register(RigidBody body)
     {
+        _structureChanged = true;
         if (body.IsRegistered) return;
         var jitter = EnsureJitter();
         var host = jitter.CreateRigidBody();
@@ -277,6 +285,7 @@ public sealed class PhysicsWorld
 
     internal void Unregister(RigidBody body)
     {
+        _structureChanged = true;
         if (body.Host is not { } host) return;
         if (!body.IsKinematic) body.RememberVelocities(JitterMath.ToNumerics(host.Velocity), JitterMath.ToNumerics(host.AngularVelocity));
         var colliders = body.Colliders.ToArray();
@@ -410,6 +419,8 @@ public sealed class PhysicsWorld
     internal void SyncPoses()
     {
         if (_jitter is null) return;
+        if (!_structureChanged && _syncedEpoch == _world.PoseEpoch) return;
+        _structureChanged = false;
         foreach (var body in _bodies)
             if (body.SyncedPoseVersion != body.SceneObject.PoseVersion) PlaceBodyHost(body);
         // Re-homing a collider never adds or removes entries of this list.
@@ -420,7 +431,11 @@ public sealed class PhysicsWorld
         }
         foreach (var body in _bodies)
             if (body.ShapesChanged) RebuildBody(body);
+        _syncedEpoch = _world.PoseEpoch;
     }
+
+    /// <summary>A collider or body changed in a way that the next sync must pick up.</summary>
+    internal void MarkStructureChanged() => _structureChanged = true;
 
     private void SyncCollider(Collider c)
     {

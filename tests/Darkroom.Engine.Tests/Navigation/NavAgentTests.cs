@@ -59,7 +59,7 @@ public sealed class NavAgentTests
 
         Assert.True(arrived);
         Assert.True(crossed);
-        Assert.True(closestToWall >= nav.Settings.AgentRadius - 0.12f, $"came within {closestToWall:0.00} of the wall");
+        Assert.True(closestToWall >= nav.Settings.AgentRadius - 0.1f, $"came within {closestToWall:0.00} of the wall");
         Assert.True(Flat(agent.SceneObject.Position, Goal) < 1e-3f);
         Assert.Equal(Vector3.Zero, agent.Velocity);
         Assert.Equal(NavPathStatus.Complete, agent.PathStatus);

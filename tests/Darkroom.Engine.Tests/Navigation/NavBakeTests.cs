@@ -203,24 +203,33 @@ public sealed class NavBakeTests
     }
 
     [Fact]
-    public void RebakeSeesTheLevelAsItIsNow()
+    public void RebakeSeesTheLevelAsItIsNowAndAgentsPlanAgain()
     {
         var host = Host(w =>
         {
             Floor(w);
             Box(w, "Wall", new Vector3(0f, WallHeight / 2f, 0f), new Vector3(10f, WallHeight, 0.2f));
+            Agent(w, new Vector3(-3f, 0f, -3f));
         });
         var nav = host.World.Navigation;
+        var agent = host.World.Scene.Find("Agent")!.RequireComponent<NavAgent>();
         var from = new Vector3(0f, 0f, -3f);
         var to = new Vector3(0f, 0f, 3f);
         var path = new List<Vector3>();
         Assert.Equal(NavPathStatus.Partial, nav.FindPath(from, to, path));
+        agent.SetDestination(new Vector3(-3f, 0f, 3f));
+        Assert.True(host.RunUntil(() => Arrived(agent)));
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
 
         host.World.Scene.Find("Wall")!.SetActive(false);
         nav.Rebake();
 
         Assert.Equal(NavPathStatus.Complete, nav.FindPath(from, to, path));
         Assert.Equal(2, path.Count);
+        Assert.True(agent.PathPending);
+        Assert.True(host.RunUntil(() => Arrived(agent)));
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        Assert.Equal(3f, agent.SceneObject.Position.Z, 3);
     }
 
     [Fact]
