@@ -299,6 +299,8 @@ public sealed class NavAgent : ScriptComponent
                 travel = 0f;
             }
         }
+        // Rounding can leave a hair of the last leg; a path that ends here ends on its last corner.
+        if (reachesStop && stop <= 0f) _next = _corners.Count;
         if (_next >= _corners.Count) flat = LastCornerFlat();
 
         float floor = nav.Grid.FloorHeightAt(flat.X, flat.Y);

@@ -20,8 +20,8 @@ namespace Darkroom.Engine.Navigation;
 internal static class NavGridBaker
 {
     // Limits that keep a huge level (a ground plane hundreds of metres wide) from eating memory.
-    private const long MaxCells = 4_000_000;
-    private const long MaxSamples = 6_000_000;
+    private const long MaxCells = 1_000_000;
+    private const long MaxSamples = 4_000_000;
     private const float SampleSpacing = 0.04f;
     private const int MaxSamplesPerCellEdge = 9;
     private const float ClearanceTolerance = 1e-3f;
@@ -53,7 +53,7 @@ internal static class NavGridBaker
             cell *= MathF.Sqrt((float)((double)width * depth / MaxCells)) * 1.01f;
             (width, depth) = CellsFor(maxX - minX, maxZ - minZ, cell);
             world.Log.Warning(string.Create(CultureInfo.InvariantCulture,
-                $"Navigation grid of a {maxX - minX:0} x {maxZ - minZ:0} level baked with {cell:0.###} cells instead of {asked:0.###}"));
+                $"Navigation grid of a {maxX - minX:0} x {maxZ - minZ:0} level baked with cells of {cell:0.###} instead of {asked:0.###} to stay within {MaxCells} cells"));
         }
         var origin = new Vector2(minX - cell, minZ - cell);
 

@@ -246,6 +246,18 @@ public sealed class NavBakeTests
         Assert.Empty(path);
     }
 
+    [Fact]
+    public void AHugeGroundIsBakedWithCoarserCellsAndTheLogSaysSo()
+    {
+        var host = Host(w => Box(w, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(300f, 1f, 300f)));
+        var grid = host.World.Navigation.Grid;
+
+        Assert.True((long)grid.Width * grid.Depth <= 1_000_000);
+        Assert.True(grid.CellSize > 0.2f);
+        Assert.Contains(host.LogLines, l => l.StartsWith("Navigation grid of a 300 x 300 level", StringComparison.Ordinal));
+        Assert.True(host.World.Navigation.IsWalkable(new Vector3(120f, 0f, -140f)));
+    }
+
     [Theory]
     [InlineData("CellSize", 0f)]
     [InlineData("CellSize", float.NaN)]
