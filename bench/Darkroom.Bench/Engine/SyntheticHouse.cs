@@ -40,7 +40,7 @@ internal static class SyntheticHouse
                     boxes.Add((o + new Vector3(2.5f + (leg % 2) * 1f, 0.37f, 2.7f + (leg / 2) * 0.6f), new Vector3(0.06f, 0.74f, 0.06f)));
                 boxes.Add((o + new Vector3(5.5f, 1f, 2f), new Vector3(0.4f, 2f, 1.2f)));
                 boxes.Add((o + new Vector3(1.5f, 0.3f, 5f), new Vector3(1.6f, 0.6f, 1.0f)));
-                for (int k = 0; k < 12; k++)
+                for (int k = 0; k < 14; k++)
                     boxes.Add((o + new Vector3(1f + (k % 4) * 1.2f, 0.1f + (k / 4) * 0.05f, 1f + (k % 3) * 0.4f), new Vector3(0.2f, 0.2f, 0.2f)));
             }
         }

@@ -156,7 +156,8 @@ internal sealed class DesktopGame : IDisposable
         _window.HandleShortcuts();
         UpdateCursor();
         _input.Feed(World.Input, _cursorCaptured);
-        World.Step(Raylib.GetFrameTime());
+        // The first frame would otherwise count the whole level build as frame time.
+        World.Step(Frame == 0 ? 1f / 60f : Raylib.GetFrameTime());
         _audio?.Update();
         DrawFrame(captureTo);
         Frame++;

@@ -17,11 +17,15 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    // A merged static object that gets outlined is drawn again on its own over its chunk copy; raylib's
+    // depth test passes equal depths, so it covers the hull's middle all the same.
+
     private readonly Dictionary<FogDetail, LightingShader> _shaders = [];
     private readonly OutlineShader _outline = new();
     private readonly LightSelection _lights = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
-    private readonly List<MeshRenderer> _outlined = [];
+    private readonly List<(MeshRenderer Renderer, Outline Outline)> _outlined = [];
+    private readonly HashSet<MeshRenderer> _outlinedSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<(float Distance, StaticChunk Chunk)> _visibleChunks = [];
 
     public SceneRenderer(FontSet fonts)
@@ -94,9 +98,10 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         int mask = camera.CullingMask;
 
+        CollectOutlined(settings);
         DrawChunks(shader, frustum, mask, eye, frame);
         DrawDynamic(settings, shader, frustum, mask, eye, frame);
-        DrawOutlines(settings, mask, width, height, frame);
+        DrawOutlines(shader, frustum, mask, eye, width, height, frame);
         DrawTransparent(shader, frame);
         Text.Draw(settings, view, mask, frustum, frame);
 
@@ -140,7 +145,7 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         foreach (var r in settings.Renderers)
         {
-            if (r.Mesh is not { VertexCount: > 0 } || Static.IsMerged(r)) continue;
+            if (r.Mesh is not { VertexCount: > 0 } || Static.IsMerged(r) || _outlinedSet.Contains(r)) continue;
             if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
             var box = r.WorldBounds;
             if (!frustum.Intersects(box))
@@ -186,35 +191,55 @@ internal sealed class SceneRenderer : IDisposable
         Stats.DynamicDrawn++;
     }
 
-    private void DrawOutlines(RenderSettings settings, int mask, int width, int height, int frame)
+    /// <summary>The renderers under every enabled outline, with the outline each belongs to.</summary>
+    private void CollectOutlined(RenderSettings settings)
     {
-        if (settings.Outlines.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
+        _outlined.Clear();
+        _outlinedSet.Clear();
         foreach (var outline in settings.Outlines)
         {
             if (outline.Width <= 0f) continue;
-            _outlined.Clear();
-            _outlined.AddRange(outline.SceneObject.GetComponentsInChildren<MeshRenderer>());
-            // Width is given at the 720-line reference, so it keeps its look at any window size.
-            _outline.Set(outline.Color, outline.Width * height / 720f, width, height);
-            foreach (var r in _outlined)
+            foreach (var r in outline.SceneObject.GetComponentsInChildren<MeshRenderer>())
+                if (_outlinedSet.Add(r)) _outlined.Add((r, outline));
+        }
+    }
+
+    /// <summary>
+    /// The highlight: each outlined object's hull, pushed out along its smooth normals by a fixed number
+    /// of pixels, is drawn over the finished scene without writing depth; the object itself then covers
+    /// the hull's middle, leaving a rim of even width around its silhouette.
+    /// </summary>
+    private void DrawOutlines(LightingShader shader, Frustum frustum, int mask, Vector3 eye, int width, int height, int frame)
+    {
+        if (_outlined.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var (r, outline) in _outlined)
+        {
+            if (!Visible(r, frustum, mask)) continue;
+            // Width is given at the 720-line reference; keep at least two pixels so small views still show it.
+            _outline.Set(outline.Color, MathF.Max(2f, outline.Width * height / 720f), width, height);
+            var model = GlSpace.ToRaylib(GlSpace.Model(r.SceneObject.WorldMatrix));
+            foreach (var mesh in Meshes.GetOutline(r.Mesh!, frame))
             {
-                if (r.Mesh is not { VertexCount: > 0 } || !r.IsActiveAndEnabled) continue;
-                if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
-                var world = r.SceneObject.WorldMatrix;
-                var model = GlSpace.ToRaylib(GlSpace.Model(world));
-                // Only the hull's far side shows, as a rim around the object.
-                Rlgl.SetCullFace(GlSpace.Mirrors(world) ? CullBack : CullFront);
-                foreach (var mesh in Meshes.GetOutline(r.Mesh, frame))
-                {
-                    Raylib.DrawMesh(mesh, _outline.Material, model);
-                    Stats.DrawCalls++;
-                }
+                Raylib.DrawMesh(mesh, _outline.Material, model);
+                Stats.DrawCalls++;
             }
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        foreach (var (r, _) in _outlined)
+        {
+            if (!Visible(r, frustum, mask)) continue;
+            if (r.Material?.Transparent == true) _transparent.Add((Vector3.DistanceSquared(r.WorldBounds.Center, eye), r));
+            else DrawRenderer(shader, r, frame);
+        }
     }
+
+    private static bool Visible(MeshRenderer r, Frustum frustum, int mask) =>
+        r.Mesh is { VertexCount: > 0 } && r.IsActiveAndEnabled && (mask & (1 << r.SceneObject.Layer)) != 0 && frustum.Intersects(r.WorldBounds);
 
     /// <summary>Releases GPU copies nothing has drawn for a while.</summary>
     public void Trim(int frame)

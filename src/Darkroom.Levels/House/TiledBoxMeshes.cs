@@ -42,7 +42,7 @@ public sealed class TiledBoxMeshes
 
         void Face(Vector3 normal, Vector3 up)
         {
-            var right = Vector3.Cross(up, normal);
+            var right = Vector3.Cross(normal, up);
             var centre = normal * MathF.Abs(Vector3.Dot(half, normal));
             float width = MathF.Abs(Vector3.Dot(half, right));
             float height = MathF.Abs(Vector3.Dot(half, up));

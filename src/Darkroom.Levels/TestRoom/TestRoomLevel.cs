@@ -212,9 +212,9 @@ public static class TestRoomLevel
         moon.AddComponent(new Light { Type = LightType.Directional, Color = new ColorRgba(0.55f, 0.65f, 1f), Intensity = 0.12f });
 
         var shaft = world.CreateObject("Moon Through Window");
-        shaft.Position = new Vector3(-0.9f, 2.7f, 4.6f);
-        shaft.LookAt(new Vector3(-0.2f, 0f, 1.2f));
-        shaft.AddComponent(new Light { Type = LightType.Spot, Color = new ColorRgba(0.5f, 0.62f, 1f), Intensity = 1.6f, Range = 9f, SpotAngle = 42f });
+        shaft.Position = new Vector3(-0.9f, 2.9f, 4.8f);
+        shaft.LookAt(new Vector3(0.3f, 0f, 2.4f));
+        shaft.AddComponent(new Light { Type = LightType.Spot, Color = new ColorRgba(0.45f, 0.58f, 1f), Intensity = 3.2f, Range = 7f, SpotAngle = 34f });
     }
 
     private static (SoundSource Click, SoundClip ClickClip) BuildSounds(World world, SceneObject lamp)

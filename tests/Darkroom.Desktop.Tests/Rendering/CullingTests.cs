@@ -1,6 +1,5 @@
 using System.Numerics;
 using Darkroom.Desktop.Rendering;
-using Darkroom.Engine.Core;
 using Darkroom.Engine.Hosting;
 using Darkroom.Engine.Rendering;
 

@@ -79,7 +79,7 @@ public sealed class GeometryTests
     [Theory]
     [InlineData(30, 65535, 1)]
     [InlineData(30_000, 65535, 2)]
-    [InlineData(300, 100, 4)]
+    [InlineData(300, 100, 12)]
     public void Geometry_beyond_16_bit_indices_is_split_without_losing_a_triangle(int quads, int maxVertices, int expectedParts)
     {
         var g = new GeometryBuffer();

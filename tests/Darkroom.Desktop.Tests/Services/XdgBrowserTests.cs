@@ -17,7 +17,7 @@ public sealed class XdgBrowserTests
     [Theory]
     [InlineData("https://example.org/privacy")]
     [InlineData("http://example.org/watch?v=1&list=2")]
-    [InlineData("https://example.org/a;rm -rf ~")]
+    [InlineData("https://example.org/a;$(reboot)&x=`id`")]
     public void A_web_address_goes_to_xdg_open_as_its_only_argument_without_a_shell(string url)
     {
         Browser().OpenUrl(url);
