@@ -10,15 +10,18 @@ public sealed class EnemySightTests
     public void A_seen_player_is_chased_behind_a_wall_within_sight_range_and_lost_two_seconds_after_leaving_it()
     {
         // The wall runs right across the floor: the enemy cannot see past it, nor walk round it.
-        var rig = new HuntRig(enemyAt: new Vector3(0f, 1f, -2f), playerAt: new Vector3(6f, 1f, -2f),
+        var hidden = new Vector3(0f, 1f, 6f);
+        var rig = new HuntRig(enemyAt: new Vector3(0f, 1f, -2f), playerAt: hidden,
             (w, _) => HuntRig.Wall(w, new Vector3(0f, 1.5f, 3f), new Vector3(40f, 3f, 0.2f)));
         rig.Host.Step(3);
+        Assert.False(rig.Ai.playerInSightRange, "a player behind the wall is not noticed");
+
+        rig.MovePlayer(new Vector3(6f, 1f, -2f), frames: 3);
         Assert.True(rig.Ai.playerInSightRange);
         Assert.False(rig.Ai.playerInAttackRange);
         Assert.True(rig.ChaseSoundPlaying);
 
-        // Behind the wall, 8 units off: longer than the 2-second clearing wait, and still chased.
-        var hidden = new Vector3(0f, 1f, 6f);
+        // Back behind the wall, 8 units off: longer than the 2-second clearing wait, and still chased.
         rig.MovePlayer(hidden);
         rig.Host.StepSeconds(2.5f);
         Assert.True(rig.Ai.playerInSightRange);

@@ -21,11 +21,10 @@ public sealed class NoiseTests
         Assert.True(rig.Ai.walkPointSet);
         Assert.False(rig.ChaseSoundPlaying);
 
-        Bump(rig, cup);
+        Assert.True(Knocked(rig, cup), "the cup is knocked along +Z");
         Assert.True(rig.Ai.playerMadeSound);
         Assert.Same(cup.SceneObject, rig.Ai.soundPos);
         Assert.Equal(1, rig.Host.Sounds.CountOf("CupSound"));
-        Assert.True(cup.GetComponent<Engine.Physics.RigidBody>()!.Velocity.Z > 0f, "the cup is knocked along +Z");
 
         rig.Host.Step();
         Assert.Equal(6f, rig.Agent.Speed);
@@ -52,7 +51,7 @@ public sealed class NoiseTests
         var (rig, first, second) = Arena();
         rig.Host.Step(3);
         Bump(rig, first);
-        rig.Host.StepSeconds(1f);
+        rig.Host.StepSeconds(0.8f);
         Assert.False(rig.Host.Log.Contains("Destination reached"));
 
         Bump(rig, second);
@@ -67,31 +66,41 @@ public sealed class NoiseTests
     }
 
     [Theory]
-    [InlineData(0.3f, 1)]
-    [InlineData(0.8f, 2)]
+    [InlineData(0.35f, 1)]
+    [InlineData(0.7f, 2)]
     public void Bumping_a_cup_again_within_half_a_second_makes_no_second_noise(float gapSeconds, int noises)
     {
         var (rig, cup, _) = Arena();
         rig.Host.Step(3);
+        float start = cup.SceneObject.Position.Z;
         Bump(rig, cup);
-        var pushed = cup.GetComponent<Engine.Physics.RigidBody>()!;
-        Assert.True(pushed.Velocity.Z > 0f);
 
         // Each report is seen afresh: the enemy's noise flag is cleared after the first.
         rig.Ai.playerMadeSound = false;
         rig.Host.StepSeconds(gapSeconds - 0.1f);
-        pushed.Velocity = Vector3.Zero;
+        float beforeSecond = cup.SceneObject.Position.Z;
+        Assert.True(beforeSecond > start + 1e-3f, "the first bump knocked the cup");
         Bump(rig, cup);
+        rig.Host.StepSeconds(0.2f);
 
         Assert.Equal(noises, rig.Host.Sounds.CountOf("CupSound"));
         Assert.Equal(noises == 2, rig.Ai.playerMadeSound);
-        Assert.Equal(noises == 2, pushed.Velocity.Z > 0f);
+        Assert.Equal(noises == 2, cup.SceneObject.Position.Z > beforeSecond + 1e-3f);
     }
 
-    /// <summary>The player walks into the cup, and straight out again to his corner.</summary>
+    /// <summary>Bumps the cup; true when that moved it forward.</summary>
+    private static bool Knocked(HuntRig rig, MakeASound cup)
+    {
+        float before = cup.SceneObject.Position.Z;
+        Bump(rig, cup);
+        rig.Host.StepSeconds(0.2f);
+        return cup.SceneObject.Position.Z > before + 1e-3f;
+    }
+
+    /// <summary>The player walks into the cup's volume (short of the cup itself), and straight out again to his corner.</summary>
     private static void Bump(HuntRig rig, MakeASound cup)
     {
-        rig.MovePlayer(cup.SceneObject.Position + new Vector3(0f, 0.85f, 0f), frames: 3);
+        rig.MovePlayer(cup.SceneObject.Position + new Vector3(-0.75f, 0.85f, 0f), frames: 3);
         rig.MovePlayer(Away, frames: 3);
     }
 
