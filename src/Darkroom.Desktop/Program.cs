@@ -1,6 +1,7 @@
 using Darkroom.Desktop.Benchmark;
 using Darkroom.Desktop.Hosting;
 using Darkroom.Desktop.Launch;
+using Darkroom.Desktop.Windowing;
 using Darkroom.Levels;
 
 namespace Darkroom.Desktop;
@@ -30,8 +31,16 @@ public static class Program
         }
 
         var options = parsed.Options!;
-        return options.Benchmark
-            ? BenchmarkRunner.Run(options, Console.Out, Console.Error)
-            : DesktopGame.Run(options, catalogue, Console.Out, Console.Error);
+        try
+        {
+            return options.Benchmark
+                ? BenchmarkRunner.Run(options, Console.Out, Console.Error)
+                : DesktopGame.Run(options, catalogue, Console.Out, Console.Error);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return NoDisplay;
+        }
     }
 }

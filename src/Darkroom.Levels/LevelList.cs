@@ -1,4 +1,6 @@
 using Darkroom.Engine.Levels;
+using Darkroom.Levels.HuntHouse;
+using Darkroom.Levels.Sandbox;
 using Darkroom.Levels.TestRoom;
 
 namespace Darkroom.Levels;
@@ -8,5 +10,7 @@ public static class LevelList
 {
     /// <summary>A new catalogue of every level.</summary>
     public static LevelCatalogue Create() => new LevelCatalogue()
-        .Add(0, TestRoomLevel.Name, TestRoomLevel.Build);
+        .Add(0, TestRoomLevel.Name, TestRoomLevel.Build)
+        .Add(SandboxLevel.BuildIndex, SandboxLevel.Name, SandboxLevel.Build)
+        .Add(HuntHouseLevel.BuildIndex, HuntHouseLevel.Name, HuntHouseLevel.Build);
 }

@@ -17,13 +17,18 @@ namespace Darkroom.Desktop.Benchmark;
 
 /// <summary>
 /// Flies a fixed camera path through the test room and through a heavier synthetic house with the
-/// whole game renderer, and then draws the same merged geometry with a bare raylib loop (the ceiling
-/// of what this machine can do), and prints the frame times of both.
+/// whole game (world step, renderer, UI), and draws the same merged geometry with a bare raylib loop
+/// (the ceiling of what this machine can do). The two alternate in short blocks along the same path,
+/// so a busy machine slows both alike, and the frame times of both are printed.
 /// </summary>
 internal static class BenchmarkRunner
 {
     private const int WarmupFrames = 30;
     private const int MeasuredFrames = 400;
+    private const int BlockFrames = 10;
+
+    /// <summary>The ceiling's own terms: full size, no smoothing, all eight lights, per-pixel fog.</summary>
+    private static readonly QualityPreset SameAsCeiling = new("Same as ceiling", 1f, 8, FogDetail.PerPixel, 0, false, ShadowQuality.Off, 0);
 
     private static readonly LightSelection CeilingLights = new();
 
@@ -33,9 +38,13 @@ internal static class BenchmarkRunner
         var log = new PlatformLog { Sink = new ConsoleLogSink(output, error), Capture = false };
         var gl = GlInterop.TryLoad(out _);
         using var fonts = new FontSet(log);
-        int[] presets = options.Quality is { } q ? [q] : [QualityPresets.Low, QualityPresets.Medium, QualityPresets.High];
+        var presets = new List<(int Level, QualityPreset? Override)>();
+        if (options.Quality is { } q) presets.Add((q, null));
+        else presets.AddRange([(QualityPresets.Low, null), (QualityPresets.Medium, null), (QualityPresets.High, null)]);
+        presets.Add((QualityPresets.High, SameAsCeiling));
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Benchmark at {window.Width}x{window.Height}, {MeasuredFrames} frames per run"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Benchmark at {window.Width}x{window.Height}: {MeasuredFrames} frames of the game and {MeasuredFrames} of the ceiling per run, alternating every {BlockFrames}"));
         var scenes = new (string Name, Action<World> Build, Func<float, (Vector3, Vector3)> Path)[]
         {
             (TestRoomLevel.Name, TestRoomLevel.Build, TestRoomPath),
@@ -43,52 +52,78 @@ internal static class BenchmarkRunner
         };
         foreach (var (name, build, path) in scenes)
         {
-            foreach (int preset in presets)
+            foreach (var (level, preset) in presets)
             {
-                var world = new World(new WorldOptions { Log = log });
-                world.Rendering.HasRenderer = true;
-                world.Rendering.SetQualityLevel(preset);
-                world.Input.ScreenWidth = window.Width;
-                world.Input.ScreenHeight = window.Height;
-                world.Levels.LoadNow(new LevelDefinition(-1, name, build));
-                var camera = TakeOverCamera(world);
-
-                using var renderer = new WorldRenderer(gl, fonts);
-                var ui = new UiRenderer(fonts, renderer.Scene.Textures);
-                var steps = new FrameTimes();
-                var stepClock = new Stopwatch();
-                var game = Measure(window, f =>
-                {
-                    Fly(camera, path, f);
-                    stepClock.Restart();
-                    world.Step(Raylib.GetFrameTime());
-                    if (f >= WarmupFrames) steps.Add(stepClock.Elapsed.TotalMilliseconds);
-                    Raylib.BeginDrawing();
-                    renderer.RenderTargets(world);
-                    renderer.RenderScreen(world, window.Width, window.Height);
-                    ui.Draw(world, window.Height);
-                    Raylib.EndDrawing();
-                });
-                var stats = renderer.Scene.Stats;
-                var ceiling = Measure(window, f =>
-                {
-                    Fly(camera, path, f);
-                    DrawCeiling(world, renderer.Scene, camera, window.Width, window.Height);
-                });
-                var quality = world.Rendering.Quality;
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{name} ({(name == SyntheticHouse.Name ? SyntheticHouse.BoxCount + " boxes, " : "")}{renderer.Scene.Static.MeshCount} merged meshes, {world.Rendering.Lights.Count} lights) quality {preset} {quality.Name} (scale {quality.RenderScale}, {quality.MaxLights} lights, {quality.FogDetail} fog, MSAA {renderer.SceneImage.Samples}, FXAA {quality.Fxaa}):"));
-                output.WriteLine($"  game     {game.Describe()}");
-                output.WriteLine($"  ceiling  {ceiling.Describe()}");
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  of the game's frame, the world's step took median {steps.Median:0.00} ms, p99 {steps.P99:0.00} ms; drawn {(renderer.DirectToScreen ? "straight into the window" : "through the scene image")}"));
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  ratio    {ceiling.Median / game.Median:0.00} of the ceiling's frame rate (draw calls in the last frame: {stats.DrawCalls})"));
+                if (window.CloseRequested) return 0;
+                RunOne(window, gl, fonts, log, name, build, path, level, preset, output);
             }
         }
         return 0;
     }
 
-    /// <summary>Switches the level's own cameras off and puts a free camera with a flashlight in their place.</summary>
+    private static void RunOne(GameWindow window, GlInterop? gl, FontSet fonts, PlatformLog log, string name, Action<World> build,
+        Func<float, (Vector3, Vector3)> path, int level, QualityPreset? preset, TextWriter output)
+    {
+        var world = new World(new WorldOptions { Log = log });
+        world.Rendering.HasRenderer = true;
+        world.Rendering.SetQualityLevel(level);
+        world.Input.ScreenWidth = window.Width;
+        world.Input.ScreenHeight = window.Height;
+        world.Levels.LoadNow(new LevelDefinition(-1, name, build));
+        var camera = TakeOverCamera(world);
+
+        using var renderer = new WorldRenderer(gl, fonts);
+        renderer.Scene.QualityOverride = preset;
+        var ui = new UiRenderer(fonts, renderer.Scene.Textures);
+        var quality = renderer.Scene.QualityOf(world);
+
+        var game = new FrameTimes();
+        var ceiling = new FrameTimes();
+        var steps = new FrameTimes();
+        var clock = new Stopwatch();
+        var stepClock = new Stopwatch();
+        int total = WarmupFrames + MeasuredFrames;
+        for (int block = 0; block * BlockFrames < total * 2 && !window.CloseRequested; block++)
+        {
+            bool isGame = block % 2 == 0;
+            for (int k = 0; k < BlockFrames; k++)
+            {
+                // Both walk the same path: frame i of the game and frame i of the ceiling see the same view.
+                int i = block / 2 * BlockFrames + k;
+                if (i >= total) break;
+                Fly(camera, path, i / (float)total);
+                clock.Restart();
+                if (isGame)
+                {
+                    stepClock.Restart();
+                    world.Step(Raylib.GetFrameTime());
+                    if (i >= WarmupFrames) steps.Add(stepClock.Elapsed.TotalMilliseconds);
+                    Raylib.BeginDrawing();
+                    renderer.RenderTargets(world);
+                    renderer.RenderScreen(world, window.Width, window.Height);
+                    ui.Draw(world, window.Height);
+                    Raylib.EndDrawing();
+                }
+                else
+                {
+                    DrawCeiling(world, renderer.Scene, quality, camera, window.Width, window.Height);
+                }
+                if (i >= WarmupFrames) (isGame ? game : ceiling).Add(clock.Elapsed.TotalMilliseconds);
+            }
+        }
+
+        var stats = renderer.Scene.Stats;
+        string label = preset is null ? $"quality {level} {quality.Name}" : quality.Name;
+        string boxes = name == SyntheticHouse.Name ? $"{SyntheticHouse.BoxCount} boxes, " : "";
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name} ({boxes}{renderer.Scene.Static.MeshCount} merged meshes, {world.Rendering.Lights.Count} lights), {label}: render scale {quality.RenderScale}, {quality.MaxLights} lights, {quality.FogDetail} fog, MSAA {renderer.SceneImage.Samples}, FXAA {quality.Fxaa}"));
+        output.WriteLine($"  game     {game.Describe()}");
+        output.WriteLine($"  ceiling  {ceiling.Describe()}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  ratio    {ceiling.Median / game.Median:0.00} of the ceiling's frame rate; world step median {steps.Median:0.00} ms; {stats.DrawCalls} draw calls; {(renderer.DirectToScreen ? "drawn straight into the window" : "drawn through the scene image")}"));
+    }
+
+    /// <summary>Switches the level's own cameras and players off and puts a free camera with a flashlight in their place.</summary>
     private static EngineCamera TakeOverCamera(World world)
     {
         foreach (var c in world.Rendering.Cameras.ToArray()) c.Enabled = false;
@@ -101,36 +136,23 @@ internal static class BenchmarkRunner
         return camera;
     }
 
-    private static void Fly(EngineCamera camera, Func<float, (Vector3, Vector3)> path, int frame)
+    private static void Fly(EngineCamera camera, Func<float, (Vector3, Vector3)> path, float t)
     {
-        var (position, euler) = path(frame / (float)(WarmupFrames + MeasuredFrames));
+        var (position, euler) = path(t);
         camera.SceneObject.Position = position;
         camera.SceneObject.Rotation = MathX.Euler(euler);
     }
 
-    private static FrameTimes Measure(GameWindow window, Action<int> frame)
-    {
-        var times = new FrameTimes();
-        var clock = new Stopwatch();
-        for (int i = 0; i < WarmupFrames + MeasuredFrames && !window.CloseRequested; i++)
-        {
-            clock.Restart();
-            frame(i);
-            if (i >= WarmupFrames) times.Add(clock.Elapsed.TotalMilliseconds);
-        }
-        return times;
-    }
-
     /// <summary>The ceiling: the merged chunks with the same shader, lights and view, straight to the window, nothing else.</summary>
-    private static void DrawCeiling(World world, SceneRenderer scene, EngineCamera camera, int width, int height)
+    private static void DrawCeiling(World world, SceneRenderer scene, QualityPreset quality, EngineCamera camera, int width, int height)
     {
         var settings = world.Rendering;
-        var shader = scene.Shader(settings.Quality.FogDetail);
+        var shader = scene.Shader(quality.FogDetail);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         float aspect = (float)width / Math.Max(1, height);
         var frustum = Frustum.FromCamera(camera.WorldToCameraMatrix, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
-        var lights = CeilingLights.Select(settings.Lights, camera.SceneObject.Position, frustum, settings.Quality.MaxLights);
+        var lights = CeilingLights.Select(settings.Lights, camera.SceneObject.Position, frustum, quality.MaxLights);
         shader.SetView(settings, GlSpace.Point(camera.SceneObject.Position), lights);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(SceneRenderer.ToGl(camera));

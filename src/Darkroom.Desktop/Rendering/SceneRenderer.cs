@@ -42,6 +42,11 @@ internal sealed class SceneRenderer : IDisposable
     public WorldTextRenderer Text { get; }
     public ViewStats Stats { get; } = new();
 
+    /// <summary>A preset used instead of the world's (the benchmark compares the renderer with bare raylib on equal terms).</summary>
+    public QualityPreset? QualityOverride { get; set; }
+
+    public QualityPreset QualityOf(World world) => QualityOverride ?? world.Rendering.Quality;
+
     /// <summary>The lighting shader of a fog detail, compiled the first time it is wanted.</summary>
     public LightingShader Shader(FogDetail detail)
     {
@@ -75,7 +80,7 @@ internal sealed class SceneRenderer : IDisposable
     public void DrawView(World world, EngineCamera camera, int width, int height, bool clearColor, GlInterop? gl)
     {
         var settings = world.Rendering;
-        var quality = settings.Quality;
+        var quality = QualityOf(world);
         int frame = world.Clock.FrameCount;
         if (clearColor) Raylib.ClearBackground(WorldTextRenderer.ToColor(camera.ClearColor.WithAlpha(1f)));
         else if (gl is not null)

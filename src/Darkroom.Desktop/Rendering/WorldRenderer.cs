@@ -106,7 +106,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void RenderScreen(World world, int screenWidth, int screenHeight)
     {
         var settings = world.Rendering;
-        var quality = settings.Quality;
+        var quality = Scene.QualityOf(world);
         settings.GetScreenCameras(_screenCameras);
         int width = Math.Max(1, (int)MathF.Round(screenWidth * quality.RenderScale));
         int height = Math.Max(1, (int)MathF.Round(screenHeight * quality.RenderScale));

@@ -25,7 +25,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be created (no usable OpenGL 3.3 context).");
+            throw new WindowUnavailableException("The window could not be created: the display offers no OpenGL 3.3 context.");
         var window = new GameWindow { _open = true };
         Raylib.SetWindowMinSize(ScreenSize.MinWidth, ScreenSize.MinHeight);
         // Escape belongs to the game (menus), not to a hard-wired quit.

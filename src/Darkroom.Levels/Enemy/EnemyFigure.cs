@@ -25,11 +25,14 @@ public static class EnemyFigure
     /// </summary>
     public const float BaseOffset = 1f;
 
-    /// <summary>Height of the hip joint above the feet in the standing posture.</summary>
+    /// <summary>Height of the hip joint above the feet in the standing posture, in the model's own units.</summary>
     public const float HipsHeight = 1.19f;
 
-    /// <summary>Top of the skull above the feet, standing (for checking the figure fits under door heads).</summary>
-    public const float StandingHeight = 2.06f;
+    /// <summary>Top of the skull above the feet, at most (it clears the trim of a 2.1 m doorway).</summary>
+    public const float StandingHeight = 2f;
+
+    // The body is modelled a little taller than it is shown, then shrunk to pass under door heads.
+    private const float ModelScale = 0.96f;
 
     /// <summary>Patrol speed in units per second: a steady walk, slower than the player can run.</summary>
     public const float PatrolSpeed = 2.2f;
@@ -71,6 +74,7 @@ public static class EnemyFigure
 
         var model = world.CreateObject(ModelName, root);
         model.LocalPosition = new Vector3(0f, -BaseOffset, 0f);
+        model.LocalScale = new Vector3(ModelScale);
         var rest = new EnemyPose();
 
         var hips = Joint(world, EnemyBones.Hips, model, new Vector3(0f, HipsHeight, 0f), rest.Hips);

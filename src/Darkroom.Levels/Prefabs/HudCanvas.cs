@@ -17,6 +17,7 @@ namespace Darkroom.Levels.Prefabs;
 public static class HudCanvas
 {
     public const string CanvasName = "HUD";
+    public const string ControlsName = "Controls";
     public const string PromptName = "Prompt";
     public const string ObjectNameName = "Object Name";
     public const string InteractButtonName = "Interact Button";
@@ -92,6 +93,9 @@ public static class HudCanvas
         var hint = Label(world, canvas, "Key Hints", touchLayout ? "Left: walk · drag right half: look" : "WASD walk · mouse look · E use · F pick up / drop",
             17f, new ColorRgba(0.8f, 0.8f, 0.78f, 0.6f), new Vector2(0f, 0f), new Vector2(24f, 14f), new Vector2(900f, 26f), TextAlignment.LowerLeft);
 
+        // Buttons added later (by a level or a fixture) go here, so they stay under the screens below.
+        var controls = world.CreateObject(ControlsName, canvas);
+
         var settingsButton = Button(world, canvas, SettingsButtonName, "Settings", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(150f, 54f),
             gameManager, nameof(GameManager.Settings));
         var settings = SettingsPanel(world, canvas, gameManager);
@@ -111,6 +115,7 @@ public static class HudCanvas
         return new HudParts
         {
             Canvas = canvas,
+            Controls = controls,
             Prompt = prompt.SceneObject,
             ObjectName = objectName.SceneObject,
             InteractButton = interact,

@@ -8,6 +8,12 @@ public sealed class HudParts
 {
     public required SceneObject Canvas { get; init; }
 
+    /// <summary>
+    /// Where levels and prefabs add buttons of their own: drawn with the rest of the HUD's controls,
+    /// under the death, game-over and settings screens.
+    /// </summary>
+    public required SceneObject Controls { get; init; }
+
     /// <summary>The prompt label shown for two seconds when the player uses something.</summary>
     public required SceneObject Prompt { get; init; }
 

@@ -65,7 +65,8 @@ public static class PlayerRig
         var mouseLook = eye.AddComponent(new PcControls { sensitivity = 90f, invertYAxis = true });
 
         var hand = world.CreateObject(HandName, eye);
-        hand.LocalPosition = new Vector3(0.24f, -0.22f, 0.45f);
+        // Low on the right of the view, clear of the on-screen buttons.
+        hand.LocalPosition = new Vector3(0.13f, -0.16f, 0.42f);
         var (phone, phoneAnim) = PhoneModel.Create(world, eye);
 
         var look = body.AddComponent(new FirstPersonController { cameraTransform = pivot, cameraSensitivity = 5f });

@@ -43,10 +43,15 @@ public static class ScrewCoverPrefab
         note.LocalPosition = new Vector3(0f, -0.12f, 0.004f);
         note.LocalRotation = MathX.Euler(0f, 0f, 4f);
         note.AddComponent(new MeshRenderer { Mesh = b.Meshes.Get(new Vector3(0.22f, 0.14f, 0.004f), Vector2.One), Material = m.Paper, IsStatic = true });
-        var writing = b.World.CreateObject("Note Writing", note);
-        writing.LocalPosition = new Vector3(0f, 0f, 0.003f);
-        writing.LocalRotation = MathX.Euler(0f, 180f, 0f);
-        writing.AddComponent(new WorldText { Text = "THE CELLAR\nIS NOT EMPTY", Size = 0.03f, Color = new ColorRgba(0.15f, 0.05f, 0.05f), FacesCamera = false });
+        (string Line, float Y)[] lines = [("THE CELLAR", 0.025f), ("IS NOT EMPTY", -0.025f)];
+        foreach (var (line, y) in lines)
+        {
+            var writing = b.World.CreateObject("Note Writing", note);
+            writing.LocalPosition = new Vector3(0f, y, 0.003f);
+            // World text reads from its −Z side; turned round it reads from the room.
+            writing.LocalRotation = MathX.Euler(0f, 180f, 0f);
+            writing.AddComponent(new WorldText { Text = line, Size = 0.032f, Color = new ColorRgba(0.15f, 0.05f, 0.05f), FacesCamera = false });
+        }
 
         // The cover stands a few millimetres proud of the housing, so it falls freely once loose.
         var cover = b.World.CreateObject($"{name} Cover", b.Parent);

@@ -46,8 +46,8 @@ public static class TelevisionPrefab
         screen.SetActive(false);
 
         var view = Text(b, set, $"{name} Broadcast", "CHANNEL 3 · LATE NEWS", new Vector3(-0.06f, 0.17f, front + 0.016f), 0.03f);
-        var clue = Text(b, set, $"{name} Clue", "MISSING\nANNA HALE, 9", new Vector3(-0.06f, 0.05f, front + 0.016f), 0.045f);
-        var clue2 = Text(b, set, $"{name} Clue 2", "last seen in this house", new Vector3(-0.06f, -0.08f, front + 0.016f), 0.026f);
+        var clue = Text(b, set, $"{name} Clue", "MISSING: ANNA HALE, 9", new Vector3(-0.06f, 0.06f, front + 0.016f), 0.036f);
+        var clue2 = Text(b, set, $"{name} Clue 2", "last seen in this house", new Vector3(-0.06f, -0.06f, front + 0.016f), 0.028f);
 
         var tv = set.AddComponent(new TvOn
         {

@@ -9,6 +9,9 @@ public sealed class LaunchOptionsParserTests
 {
     private static readonly LaunchOptionsParser Parser = new(LevelList.Create());
 
+    // A catalogue of the test's own, so messages that list levels do not change as levels are added.
+    private static readonly LaunchOptionsParser Small = new(new LevelCatalogue().Add(0, "TestRoom", _ => { }).Add(2, "Cellar", _ => { }));
+
     [Fact]
     public void No_arguments_start_the_first_level_in_a_1280x720_window()
     {
@@ -70,14 +73,14 @@ public sealed class LaunchOptionsParserTests
 
     [Theory]
     [InlineData("Attic")]
-    [InlineData("7")]
+    [InlineData("1")]
     [InlineData("")]
     public void An_unknown_level_lists_the_levels_there_are(string reference)
     {
-        var result = Parser.Parse(["--level", reference]);
+        var result = Small.Parse(["--level", reference]);
         Assert.Equal(LaunchParseResult.UsageError, result.ExitCode);
         Assert.Contains($"Unknown level '{reference}'", result.Message, StringComparison.Ordinal);
-        Assert.Contains("Levels: 0 TestRoom.", result.Message, StringComparison.Ordinal);
+        Assert.Contains("Levels: 0 TestRoom, 2 Cellar.", result.Message, StringComparison.Ordinal);
     }
 
     [Fact]

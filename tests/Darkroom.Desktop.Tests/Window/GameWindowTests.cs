@@ -115,6 +115,8 @@ public sealed class GameWindowTests
         Press(game, "F11");
         // The virtual screen of the test run is 1920×1080.
         Assert.True(game.WaitUntil(() => game.Report() is { ScreenWidth: 1920, ScreenHeight: 1080 }), "F11 did not fill the screen." + game.Describe());
+        // Let the window settle into its new size before asking for the next change.
+        game.WaitForFrames(game.Report()!.Frame + 30);
         Press(game, "F11");
         Assert.True(game.WaitUntil(() => game.Report() is { ScreenWidth: 1280, ScreenHeight: 720 }), "F11 did not bring the window back." + game.Describe());
         game.Terminate();
@@ -123,11 +125,11 @@ public sealed class GameWindowTests
     /// <summary>Holds a key until the game has drawn a few frames with it down.</summary>
     private static void Press(GameProcess game, string key)
     {
-        int frame = game.Report()!.Frame;
+        int frame = game.WaitForFrames(1).Frame;
         XDo.KeyDown(key);
         try
         {
-            Assert.True(game.WaitUntil(() => game.Report()!.Frame >= frame + 20), "The game stopped drawing." + game.Describe());
+            Assert.True(game.WaitUntil(() => game.Report()?.Frame >= frame + 20), "The game stopped drawing." + game.Describe());
         }
         finally
         {
@@ -139,12 +141,12 @@ public sealed class GameWindowTests
     private static void Click(GameProcess game, string window, int x, int y)
     {
         XDo.MoveTo(window, x, y);
-        int frame = game.Report()!.Frame;
+        int frame = game.WaitForFrames(1).Frame;
         XDo.MouseDown();
         try
         {
             // Held until the game has certainly seen it down (reports come every ten frames).
-            Assert.True(game.WaitUntil(() => game.Report()!.Frame >= frame + 20), "The game stopped drawing." + game.Describe());
+            Assert.True(game.WaitUntil(() => game.Report()?.Frame >= frame + 20), "The game stopped drawing." + game.Describe());
         }
         finally
         {
@@ -163,7 +165,7 @@ public sealed class GameWindowTests
     }
 
     [Theory]
-    [InlineData(new[] { "--level", "Basement" }, "Unknown level 'Basement'. Levels: 0 TestRoom.")]
+    [InlineData(new[] { "--level", "Basement" }, "Unknown level 'Basement'. Levels: 0 TestRoom")]
     [InlineData(new[] { "--size", "big" }, "not a window size")]
     [InlineData(new[] { "--frames", "0" }, "at least 1")]
     public void A_bad_command_line_fails_with_a_message_before_anything_opens(string[] args, string message)

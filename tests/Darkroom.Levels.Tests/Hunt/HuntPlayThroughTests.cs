@@ -1,0 +1,160 @@
+using System.Numerics;
+using Darkroom.Engine.Hosting;
+using Darkroom.Engine.Input;
+using Darkroom.Levels.Enemy;
+using Darkroom.Levels.HuntHouse;
+using Darkroom.Levels.Prefabs;
+using Darkroom.Levels.Sounds;
+
+namespace Darkroom.Levels.Tests.Hunt;
+
+/// <summary>
+/// One night in the hunt house, played with the keyboard and mouse: the enemy patrols; the player
+/// slips through the kitchen arch (checkpoint 1) to the living-room wardrobe, opens it and kicks the
+/// cup beside it; the enemy comes running at the noise, sees him and gives chase; he hides in the
+/// wardrobe and it loses him. Later he walks into it: the attack, the death and game-over screens,
+/// and Restart puts him back at the checkpoint with his controls.
+/// </summary>
+public sealed class HuntPlayThroughTests
+{
+    private static readonly Vector3[] KitchenToWardrobe =
+    [
+        new(4.5f, 0f, 3.1f),
+        new(5.7f, 0f, 3.1f),
+        new(7.0f, 0f, 2.5f),
+        new(9.6f, 0f, 2.4f),
+        new(10.6f, 0f, 2.6f),
+    ];
+
+    [Fact]
+    public void The_enemy_patrols_hears_a_cup_chases_loses_the_hidden_player_and_later_catches_him()
+    {
+        var stage = new HuntHouseStage();
+        var host = stage.Host;
+        var p = stage.Parts;
+        var ai = p.Ai;
+        var sounds = host.Sounds;
+        bool Seen() => ai.playerInSightRange;
+
+        // ---- The enemy patrols, out of sight of the player in the kitchen: walking, stepping, no chase.
+        var visited = new HashSet<string>();
+        float travelled = 0f;
+        var last = stage.Enemy.Position;
+        bool inNorthRooms = stage.WaitFor(() =>
+        {
+            Assert.False(Seen(), $"the enemy saw the player at the start (enemy at {stage.Enemy.Position})");
+            if (ai.walkPoint is { } w) visited.Add(w.Name);
+            travelled += HuntHouseStage.Flat(stage.Enemy.Position, last);
+            last = stage.Enemy.Position;
+            return visited.Count >= 2 && stage.Enemy.Position is { X: < 6f, Z: > 6.4f };
+        }, 40f);
+        Assert.True(inNorthRooms, $"the enemy never reached the bedroom (visited {string.Join(", ", visited)})");
+        Assert.True(travelled > 8f, $"it walked {travelled:0.0} m");
+        Assert.All(visited, name => Assert.StartsWith(HuntHouseNames.WaypointPrefix, name));
+        Assert.True(SoundNames.EnemyFootsteps.Sum(sounds.CountOf) >= 4, "its footsteps sounded while it walked");
+        Assert.InRange(p.Enemy.Animator.GetFloat(EnemyAnimations.SpeedParameter), 0.1f, EnemyFigure.PatrolSpeed + 0.01f);
+        Assert.False(sounds.Played(SoundNames.ChaseLoop));
+
+        // ---- Through the arch (checkpoint 1) to the wardrobe, unseen; open its left door.
+        Assert.True(stage.Walk(KitchenToWardrobe, Seen), $"the enemy saw the player on his way (enemy at {stage.Enemy.Position}, player at {stage.Body.Position})");
+        Assert.Contains("Game Saved", host.LogLines);
+        Assert.Equal(1, host.Prefs.GetInt("Save", 0));
+        Assert.True(stage.Find(HuntHouseNames.HallLamp).ActiveSelf, "checkpoint 1's step lit the hall");
+        var door = stage.Find(HuntHouseNames.WardrobeDoorLeft);
+        stage.LookAt(door.Position);
+        host.Press(Key.E);
+        host.StepSeconds(1f);
+
+        // ---- Kick the cup: it clatters, the enemy hears where and runs there.
+        int footstepsBefore = SoundNames.EnemyFootsteps.Sum(sounds.CountOf);
+        Assert.True(stage.Walk([LivingCupApproach], Seen));
+        Assert.True(sounds.Played(SoundNames.CupClatter), "the cup clattered");
+        Assert.True(ai.playerMadeSound);
+        Assert.Same(p.LivingCup.SceneObject, ai.soundPos);
+        host.Step();
+        Assert.Equal(6f, p.Enemy.Agent.Speed);
+        Assert.True(stage.Walk([KitchenToWardrobe[^1]], Seen));
+
+        // ---- It sees him on its way and gives chase; he hides in the wardrobe at once.
+        stage.LookAt(stage.Find(HuntHouseNames.WardrobeInside).Position);
+        Assert.True(stage.WaitFor(Seen, 6f), $"the enemy never came (enemy at {stage.Enemy.Position})");
+        Assert.False(ai.playerInAttackRange, "it saw him only once it was already upon him");
+        Assert.True(sounds.IsPlaying(SoundNames.ChaseLoop), "the chase cue started");
+        host.Step();
+        Assert.True(HuntHouseStage.Flat(p.Enemy.Agent.Destination, stage.Body.Position) < 0.6f, "it runs at the player");
+        stage.Aim(stage.Find(HuntHouseNames.WardrobeInside).Position, tilt: true);
+        host.Press(Key.E);
+        Assert.Contains("Hide", host.LogLines);
+        Assert.False(p.Player.Mover.Enabled);
+        Assert.True(stage.Find(HuntHouseNames.LeaveWardrobeButton).ActiveSelf);
+
+        // ---- Hidden, he is lost two seconds later; the enemy checks the noise and patrols on.
+        Assert.True(stage.WaitFor(() => !Seen(), 2.5f), "it lost the hidden player");
+        Assert.False(ai.playerInAttackRange);
+        Assert.False(p.GameManager.isScreenShown);
+        Assert.True(stage.WaitFor(() => host.LogLines.Contains("Destination reached"), 6f), "it went to where the cup fell");
+        Assert.True(stage.WaitFor(() => !sounds.IsPlaying(SoundNames.ChaseLoop), 2f), "the chase cue stopped when it went back to its patrol");
+        Assert.Equal(3.5f, p.Enemy.Agent.Speed);
+        Assert.True(SoundNames.EnemyFootsteps.Sum(sounds.CountOf) > footstepsBefore);
+        host.StepSeconds(2f);
+        Assert.False(p.GameManager.isScreenShown);
+
+        // ---- He leaves the wardrobe with the on-screen button; a second later he can walk again.
+        host.PressButton(HuntHouseNames.LeaveWardrobeButton);
+        Assert.False(stage.Find(HuntHouseNames.LeaveWardrobeButton).ActiveSelf);
+        host.StepSeconds(1.1f);
+        Assert.True(p.Player.Mover.Enabled);
+        Assert.True(p.Player.Movement.Enabled);
+
+        // ---- Later it catches him: he walks into it.
+        bool caught = false;
+        for (int frame = 0; frame < 60 * 40 && !caught; frame++)
+        {
+            stage.Aim(stage.Enemy.Position);
+            if (stage.AngleTo(stage.Enemy.Position) < 35f) host.Hold(Key.W);
+            else host.Release(Key.W);
+            host.Step();
+            caught = p.GameManager.isScreenShown;
+        }
+        host.Release(Key.W);
+        Assert.True(caught, $"the enemy never caught him (enemy at {stage.Enemy.Position}, player at {stage.Body.Position})");
+        Assert.Equal(1, sounds.CountOf(SoundNames.JumpScare));
+        Assert.False(p.Player.Look.Enabled);
+        Assert.False(p.Player.Movement.Enabled);
+        Assert.False(p.Player.MouseLook.Enabled);
+        host.Step();
+        Assert.True(stage.AngleTo(stage.Enemy.Position) < 3f, "his view is held on the enemy");
+        Assert.True(p.Enemy.Animator.GetBool(EnemyAnimations.AttackParameter), "it strikes its attack pose");
+
+        host.StepSeconds(0.25f);
+        Assert.True(p.Hud.DeathScreen.ActiveSelf, "the death screen shows 0.2 s after the attack");
+        Assert.True(stage.Find(HuntHouseNames.DeathLight).ActiveSelf);
+        Assert.False(p.Hud.GameOverScreen.ActiveSelf);
+        host.StepSeconds(4f);
+        Assert.True(p.Hud.GameOverScreen.ActiveSelf, "the game-over screen shows 4 s later");
+        Assert.False(stage.Enemy.ActiveSelf, "the enemy went back to its lair");
+
+        // ---- Restart: back at checkpoint 1 with his controls, the enemy away in its lair.
+        host.PressButton(HudCanvas.RestartButtonName);
+        Assert.Contains("Restart", host.LogLines);
+        Assert.True(Vector3.Distance(stage.Body.Position, p.PlayerSave.save_T1!.Position) < 0.1f,
+            $"he is at checkpoint 1 ({stage.Body.Position}, not {p.PlayerSave.save_T1.Position})");
+        Assert.True(p.Player.Look.Enabled);
+        Assert.True(p.Player.Movement.Enabled);
+        Assert.True(p.Player.MouseLook.Enabled);
+        Assert.False(p.Hud.DeathScreen.ActiveSelf);
+        Assert.False(p.Hud.GameOverScreen.ActiveSelf);
+        Assert.False(stage.Find(HuntHouseNames.DeathLight).ActiveSelf);
+        Assert.True(stage.Enemy.ActiveSelf);
+        Assert.True(HuntHouseStage.Flat(stage.Enemy.Position, HuntHousePlan.EnemyLair) < 0.1f);
+
+        var before = stage.Body.Position;
+        host.Hold(Key.W).StepSeconds(0.5f).Release(Key.W);
+        Assert.True(HuntHouseStage.Flat(stage.Body.Position, before) > 0.8f, "he walks again");
+        host.StepSeconds(2f);
+        Assert.False(p.GameManager.isScreenShown, "he is not killed again as soon as he gets up");
+        Assert.Equal(1, sounds.CountOf(SoundNames.JumpScare));
+    }
+
+    private static readonly Vector3 LivingCupApproach = HuntHousePlan.LivingCup + new Vector3(0.15f, 0f, -0.3f);
+}
