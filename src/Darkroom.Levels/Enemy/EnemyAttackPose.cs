@@ -5,9 +5,16 @@ using Darkroom.Game.Enemy;
 namespace Darkroom.Levels.Enemy;
 
 /// <summary>
-/// Puts the figure into its attack pose exactly while its <see cref="Ai"/> attacks, that is while it
-/// sees the player within its attack range, and lets it go back to walking when that ends.
+/// Puts the figure into its attack pose while its <see cref="Ai"/> attacks, that is while it sees the
+/// player within its attack range, and lets it go back to walking a moment after that ends.
 /// </summary>
+/// <remarks>
+/// The enemy's sight flags are only certain between its own Update and the end of the frame: the
+/// lost-sight routines it keeps starting while the player is out of view clear them after every
+/// Update for two seconds, and its next Update sets them again while he is in view. So this component
+/// goes on the enemy's object after its script (<see cref="Attach"/>), runs right after it in the
+/// Update pass and reads the decision of that very frame; a short hold smooths any frame it misses.
+/// </remarks>
 public sealed class EnemyAttackPose : ScriptComponent
 {
     /// <summary>The enemy's script, whose two sight flags decide the attack.</summary>
@@ -16,10 +23,24 @@ public sealed class EnemyAttackPose : ScriptComponent
     /// <summary>The figure's controller with the bool "isAttacking".</summary>
     public AnimController? animator;
 
-    // After every Update, so the pose follows the decision the enemy took in this very frame.
-    protected override void LateUpdate()
+    /// <summary>How long the pose outlasts the last attacking frame, in seconds.</summary>
+    public float holdSeconds = 0.3f;
+
+    private float held;
+
+    /// <summary>Gives <paramref name="figure"/> its attack pose, driven by <paramref name="enemy"/> (already on the figure's object).</summary>
+    public static EnemyAttackPose Attach(EnemyFigureRig figure, Ai enemy)
+    {
+        ArgumentNullException.ThrowIfNull(figure);
+        ArgumentNullException.ThrowIfNull(enemy);
+        return figure.Root.AddComponent(new EnemyAttackPose { ai = enemy, animator = figure.Animator });
+    }
+
+    protected override void Update()
     {
         if (ai is null || animator is null) return;
-        animator.SetBool(EnemyAnimations.AttackParameter, ai.playerInSightRange && ai.playerInAttackRange);
+        if (ai.playerInSightRange && ai.playerInAttackRange) held = holdSeconds;
+        else held = MathF.Max(0f, held - Time.DeltaTime);
+        animator.SetBool(EnemyAnimations.AttackParameter, held > 0f);
     }
 }

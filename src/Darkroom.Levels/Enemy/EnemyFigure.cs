@@ -47,7 +47,7 @@ public static class EnemyFigure
     /// Builds an enemy standing with its feet at <paramref name="feet"/>, facing <paramref name="yawDegrees"/>.
     /// Its footstep events feed <paramref name="soundBank"/> (a level that builds its bank after the
     /// enemy sets it on <see cref="EnemyFigureRig.FootSteps"/>); its solid body is on physics layer
-    /// <paramref name="layer"/>. The level adds the enemy's script and hands it to the attack pose.
+    /// <paramref name="layer"/>. The level adds the enemy's script, then its attack pose (<see cref="EnemyAttackPose.Attach"/>).
     /// </summary>
     public static EnemyFigureRig Build(World world, Vector3 feet, float yawDegrees = 0f, AudioSourceManager? soundBank = null,
         int layer = 0, SceneObject? parent = null)
@@ -145,8 +145,7 @@ public static class EnemyFigure
 
         var animator = model.AddComponent(new AnimController { Graph = EnemyAnimations.CreateGraph() });
         var footSteps = model.AddComponent(new FootStepsAI { audioSourceManager = soundBank });
-        var attackPose = root.AddComponent(new EnemyAttackPose { animator = animator });
-        return new EnemyFigureRig(root, model, head, agent, animator, footSteps, body, attackPose, m, faceLight);
+        return new EnemyFigureRig(root, model, head, agent, animator, footSteps, body, m, faceLight);
     }
 
     private static SceneObject Joint(World world, string name, SceneObject parent, Vector3 localPosition, Vector3 euler)

@@ -11,7 +11,7 @@ namespace Darkroom.Levels.Enemy;
 public sealed class EnemyFigureRig
 {
     internal EnemyFigureRig(SceneObject root, SceneObject model, SceneObject head, NavAgent agent, AnimController animator,
-        FootStepsAI footSteps, CapsuleCollider body, EnemyAttackPose attackPose, EnemyMaterials materials, Light faceLight)
+        FootStepsAI footSteps, CapsuleCollider body, EnemyMaterials materials, Light faceLight)
     {
         Root = root;
         Model = model;
@@ -20,7 +20,6 @@ public sealed class EnemyFigureRig
         Animator = animator;
         FootSteps = footSteps;
         Body = body;
-        AttackPose = attackPose;
         Materials = materials;
         FaceLight = faceLight;
     }
@@ -43,9 +42,6 @@ public sealed class EnemyFigureRig
 
     /// <summary>The solid capsule the player bumps into.</summary>
     public CapsuleCollider Body { get; }
-
-    /// <summary>Raises the attack pose while the enemy's script attacks; the level gives it the script.</summary>
-    public EnemyAttackPose AttackPose { get; }
 
     public EnemyMaterials Materials { get; }
 

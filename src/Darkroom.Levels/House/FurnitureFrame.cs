@@ -32,9 +32,6 @@ public readonly struct FurnitureFrame
     /// <summary>A local offset as a world point.</summary>
     public Vector3 At(Vector3 local) => Origin + Vector3.Transform(local, Rotation);
 
-    /// <summary>A local direction as a world direction.</summary>
-    public Vector3 Direction(Vector3 local) => Vector3.Transform(local, Rotation);
-
     /// <summary>A static box part, named after the piece.</summary>
     public SceneObject Box(string part, Vector3 localCentre, Vector3 size, Material material, Vector2? tile = null, bool solid = true, float extraYaw = 0f) =>
         Builder.Box($"{Name} {part}", At(localCentre), size, material, tile, solid, Yaw + extraYaw);

@@ -43,8 +43,6 @@ public sealed class HouseBuilder
 
     public Mesh Sphere { get; } = Mesh.CreatePrimitive(PrimitiveShape.Sphere);
 
-    public Mesh Quad { get; } = Mesh.CreatePrimitive(PrimitiveShape.Quad);
-
     /// <summary>Starts a named group under the current parent and makes it the parent of what follows.</summary>
     public SceneObject Group(string name)
     {

@@ -12,9 +12,6 @@ public sealed class TiledBoxMeshes
 {
     private readonly Dictionary<(Vector3 Size, Vector2 Tile), Mesh> _cache = [];
 
-    /// <summary>Distinct meshes made so far.</summary>
-    public int Count => _cache.Count;
-
     /// <summary>
     /// A box of <paramref name="size"/> centred on its origin. On every face the texture repeats every
     /// <paramref name="tile"/>.X metres across and <paramref name="tile"/>.Y metres up (on the top and

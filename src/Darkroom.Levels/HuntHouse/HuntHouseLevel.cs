@@ -68,7 +68,7 @@ public static class HuntHouseLevel
             walkPoints = [.. waypoints],
             enemyAi = enemy.Animator,
         });
-        enemy.AttackPose.ai = ai;
+        EnemyAttackPose.Attach(enemy, ai);
 
         b.Group("Doors");
         var doors = Doors(b);
@@ -83,7 +83,7 @@ public static class HuntHouseLevel
 
         b.Group("Noisy Cups");
         var hallCup = NoisyCup.Create(b, HuntHouseNames.HallCup, HallCup, ai);
-        var livingCup = NoisyCup.Create(b, HuntHouseNames.LivingCup, LivingCup, ai);
+        var kitchenCup = NoisyCup.Create(b, HuntHouseNames.KitchenCup, KitchenCup, ai);
         b.Parent = null;
 
         b.Group("Tools");
@@ -124,7 +124,7 @@ public static class HuntHouseLevel
             Bed = bed,
             Wardrobe = wardrobe,
             HallCup = hallCup,
-            LivingCup = livingCup,
+            KitchenCup = kitchenCup,
             KitchenCheckpoint = checkpoints.Kitchen,
             BedroomCheckpoint = checkpoints.Bedroom,
             Waypoints = waypoints,

@@ -10,7 +10,7 @@ public static class HuntHouseNames
     public const string DeathLight = "Death Light";
 
     public const string HallCup = "Hall Cup";
-    public const string LivingCup = "Living Room Cup";
+    public const string KitchenCup = "Kitchen Cup";
 
     public const string Bed = "Bed";
     public const string BedHideSpot = "Under The Bed";

@@ -22,7 +22,7 @@ public sealed class HuntHouseParts
     public required Hide Bed { get; init; }
     public required Hide Wardrobe { get; init; }
     public required MakeASound HallCup { get; init; }
-    public required MakeASound LivingCup { get; init; }
+    public required MakeASound KitchenCup { get; init; }
 
     /// <summary>The two checkpoint volumes: checkpoint 1 across the kitchen doorway, checkpoint 5 inside the bedroom.</summary>
     public required SaveGameTrigger KitchenCheckpoint { get; init; }

@@ -59,11 +59,11 @@ public static class HuntHousePlan
     // ---------------------------------------------------------------- who starts where
 
     /// <summary>
-    /// The player's feet at the start: in the kitchen by the tank, where neither the hall (through the
-    /// kitchen doorway) nor the living room (through the arch) can see him.
+    /// The player's feet at the start: in the kitchen before the wardrobe, where neither the hall
+    /// (through the kitchen doorway) nor the living room (through the arch) can see him.
     /// </summary>
-    public static readonly Vector3 PlayerStart = new(3.9f, 0f, 1.7f);
-    public const float PlayerStartYaw = 0f;
+    public static readonly Vector3 PlayerStart = new(3.6f, 0f, 1.8f);
+    public const float PlayerStartYaw = 90f;
 
     /// <summary>The enemy's lair in the study: it starts here and is back here after a kill, out of sight of every checkpoint.</summary>
     public static readonly Vector3 EnemyLair = new(10.3f, 0f, 6.9f);
@@ -95,14 +95,14 @@ public static class HuntHousePlan
     /// <summary>A cup on the hall floor, two steps from the bedroom door.</summary>
     public static readonly Vector3 HallCup = new(4.3f, 0f, 4.8f);
 
-    /// <summary>A cup on the living-room floor a step from the wardrobe.</summary>
-    public static readonly Vector3 LivingCup = new(10.3f, 0f, 3.35f);
+    /// <summary>A cup on the kitchen floor a step from the wardrobe.</summary>
+    public static readonly Vector3 KitchenCup = new(2.95f, 0f, 3.0f);
 
     /// <summary>The bed to hide under: its head against the bedroom's north wall.</summary>
     public static readonly Vector3 Bed = new(1.6f, 0f, North - OuterWall / 2f - 1.0f);
 
-    /// <summary>The wardrobe to hide in, its back against the living room's east wall.</summary>
-    public static readonly Vector3 Wardrobe = new(East - OuterWall / 2f - 0.32f, 0f, 2.6f);
+    /// <summary>The wardrobe to hide in, its back against the kitchen's east wall, beside the tank.</summary>
+    public static readonly Vector3 Wardrobe = new(KitchenLivingWall - InnerWall / 2f - 0.32f, 0f, 1.8f);
 
     // ---------------------------------------------------------------- checkpoints
 

@@ -13,7 +13,7 @@ namespace Darkroom.Levels.HuntHouse;
 internal static class NoisyCup
 {
     private const float Mass = 1.5f;
-    private const float HearingRadius = 0.45f;
+    private const float HearingRadius = 0.55f;
 
     public static MakeASound Create(HouseBuilder b, string name, Vector3 floor, Ai ai)
     {

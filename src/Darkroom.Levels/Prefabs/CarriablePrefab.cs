@@ -25,7 +25,7 @@ public static class CarriablePrefab
         // Kinematic where it lies, so it stays put in a drawer or on a shelf; dropping lets it fall.
         obj.AddComponent(new RigidBody { IsKinematic = true, Mass = 0.4f });
         obj.AddComponent(new BoxCollider { Size = Model(b, obj, kind) });
-        obj.AddComponent(new PickAObject { ObjectName = objectNameLabel, keyName = displayName, isKey = kind == ToolKind.Key });
+        obj.AddComponent(new PickAObject { isPickUp = true, ObjectName = objectNameLabel, keyName = displayName, isKey = kind == ToolKind.Key });
         Usable.Highlight(obj);
         return obj;
     }

@@ -11,8 +11,8 @@ namespace Darkroom.Levels.Prefabs;
 /// The in-game HUD on a 1280×720 canvas: crosshair, prompt and object-name labels, the touch layout's
 /// joystick and buttons (use, pick up, drop, phone), the clue counter and objectives, the settings
 /// toggle and panel, and the death and game-over screens with their Restart and main-menu buttons.
-/// It fills in every screen and label field of the player's components and of the
-/// <see cref="GameManager"/> it is given.
+/// It fills in the label and button fields of the player's components, and the player, screens and
+/// labels of the <see cref="GameManager"/> it is given.
 /// </summary>
 public static class HudCanvas
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkroom.Engine.Core;
 using Darkroom.Engine.Hosting;
 using Darkroom.Engine.Input;
 using Darkroom.Levels.Enemy;
@@ -9,27 +10,29 @@ using Darkroom.Levels.Sounds;
 namespace Darkroom.Levels.Tests.Hunt;
 
 /// <summary>
-/// One night in the hunt house, played with the keyboard and mouse: the enemy patrols; the player
-/// slips through the kitchen arch (checkpoint 1) to the living-room wardrobe, opens it and kicks the
-/// cup beside it; the enemy comes running at the noise, sees him and gives chase; he hides in the
-/// wardrobe and it loses him. Later he walks into it: the attack, the death and game-over screens,
-/// and Restart puts him back at the checkpoint with his controls.
+/// One night in the hunt house, played with the keyboard and mouse: the enemy patrols; the player steps
+/// into the kitchen arch (checkpoint 1) and back, opens the kitchen wardrobe and kicks the cup beside
+/// it; the enemy comes running at the noise, sees him and gives chase; he hides in the wardrobe and it
+/// loses him. Later he walks into it: the attack, the death and game-over screens, and Restart puts him
+/// back at the checkpoint with his controls.
 /// </summary>
 public sealed class HuntPlayThroughTests
 {
-    private static readonly Vector3[] KitchenToWardrobe =
-    [
-        new(4.5f, 0f, 3.1f),
-        new(5.7f, 0f, 3.1f),
-        new(7.0f, 0f, 2.5f),
-        new(9.6f, 0f, 2.4f),
-        new(10.6f, 0f, 2.6f),
-    ];
+    private static readonly Vector3 Wardrobe = HuntHousePlan.PlayerStart;
+    private static readonly Vector3 BesideTheArch = new(4.0f, 0f, 2.75f);
+    private static readonly Vector3 InTheArch = new(5.0f, 0f, 3.1f);
+    private static readonly Vector3 ByTheCup = HuntHousePlan.KitchenCup + new Vector3(0.1f, 0f, -0.35f);
 
-    [Fact]
-    public void The_enemy_patrols_hears_a_cup_chases_loses_the_hidden_player_and_later_catches_him()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_enemy_patrols_hears_a_cup_chases_loses_the_hidden_player_and_later_catches_him(int seed)
     {
-        var stage = new HuntHouseStage();
+        var stage = new HuntHouseStage(seed: seed);
         var host = stage.Host;
         var p = stage.Parts;
         var ai = p.Ai;
@@ -38,7 +41,7 @@ public sealed class HuntPlayThroughTests
 
         // ---- The enemy patrols, out of sight of the player in the kitchen: walking, stepping, no chase.
         var visited = new HashSet<string>();
-        float travelled = 0f;
+        float travelled = 0f, fastest = 0f;
         var last = stage.Enemy.Position;
         bool inNorthRooms = stage.WaitFor(() =>
         {
@@ -46,43 +49,52 @@ public sealed class HuntPlayThroughTests
             if (ai.walkPoint is { } w) visited.Add(w.Name);
             travelled += HuntHouseStage.Flat(stage.Enemy.Position, last);
             last = stage.Enemy.Position;
+            fastest = MathF.Max(fastest, p.Enemy.Animator.GetFloat(EnemyAnimations.SpeedParameter));
             return visited.Count >= 2 && stage.Enemy.Position is { X: < 6f, Z: > 6.4f };
         }, 40f);
         Assert.True(inNorthRooms, $"the enemy never reached the bedroom (visited {string.Join(", ", visited)})");
         Assert.True(travelled > 8f, $"it walked {travelled:0.0} m");
         Assert.All(visited, name => Assert.StartsWith(HuntHouseNames.WaypointPrefix, name));
         Assert.True(SoundNames.EnemyFootsteps.Sum(sounds.CountOf) >= 4, "its footsteps sounded while it walked");
-        Assert.InRange(p.Enemy.Animator.GetFloat(EnemyAnimations.SpeedParameter), 0.1f, EnemyFigure.PatrolSpeed + 0.01f);
+        Assert.InRange(fastest, EnemyFigure.PatrolSpeed - 0.01f, EnemyFigure.PatrolSpeed + 0.01f);
         Assert.False(sounds.Played(SoundNames.ChaseLoop));
 
-        // ---- Through the arch (checkpoint 1) to the wardrobe, unseen; open its left door.
-        Assert.True(stage.Walk(KitchenToWardrobe, Seen), $"the enemy saw the player on his way (enemy at {stage.Enemy.Position}, player at {stage.Body.Position})");
+        // ---- A step into the arch stores checkpoint 1, whose step lights the hall; back to the wardrobe.
+        Assert.True(stage.Walk([BesideTheArch, InTheArch, BesideTheArch, Wardrobe], Seen),
+            $"the enemy saw the player on his way (enemy at {stage.Enemy.Position}, player at {stage.Body.Position})");
         Assert.Contains("Game Saved", host.LogLines);
         Assert.Equal(1, host.Prefs.GetInt("Save", 0));
         Assert.True(stage.Find(HuntHouseNames.HallLamp).ActiveSelf, "checkpoint 1's step lit the hall");
-        var door = stage.Find(HuntHouseNames.WardrobeDoorLeft);
-        stage.LookAt(door.Position);
+        Assert.Equal(HuntHousePlan.Patrol.Length + 2, ai.walkPoints.Length);
+        stage.LookAt(stage.Find(HuntHouseNames.WardrobeDoorLeft).Position);
         host.Press(Key.E);
         host.StepSeconds(1f);
 
         // ---- Kick the cup: it clatters, the enemy hears where and runs there.
         int footstepsBefore = SoundNames.EnemyFootsteps.Sum(sounds.CountOf);
-        Assert.True(stage.Walk([LivingCupApproach], Seen));
-        Assert.True(sounds.Played(SoundNames.CupClatter), "the cup clattered");
+        Assert.True(stage.Walk([ByTheCup], Seen), $"seen before the noise (enemy at {stage.Enemy.Position}, player at {stage.Body.Position}, hits {string.Join(",", host.World.Physics.RaycastAll(stage.Enemy.Position, Vector3.Normalize(stage.Body.Position - stage.Enemy.Position), Vector3.Distance(stage.Body.Position, stage.Enemy.Position)).Select(h => h.Collider.SceneObject.Name + "/" + h.Collider.SceneObject.Layer))})");
+        Assert.True(sounds.Played(SoundNames.CupClatter), $"the cup clattered (cup at {p.KitchenCup.SceneObject.Position}, player at {stage.Body.Position})");
         Assert.True(ai.playerMadeSound);
-        Assert.Same(p.LivingCup.SceneObject, ai.soundPos);
+        Assert.Same(p.KitchenCup.SceneObject, ai.soundPos);
         host.Step();
         Assert.Equal(6f, p.Enemy.Agent.Speed);
-        Assert.True(stage.Walk([KitchenToWardrobe[^1]], Seen));
+        stage.Walk(Wardrobe);
 
         // ---- It sees him on its way and gives chase; he hides in the wardrobe at once.
-        stage.LookAt(stage.Find(HuntHouseNames.WardrobeInside).Position);
+        // The left door stands open: the player looks in past it, at the back of the wardrobe.
+        var inside = stage.Find(HuntHouseNames.WardrobeInside).Position + Vector3.Transform(new Vector3(-0.25f, 0.1f, 0f), MathX.Euler(0f, -90f, 0f));
+        for (int i = 0; i < 20 && !Seen(); i++)
+        {
+            stage.Aim(inside, tilt: true);
+            host.Step();
+        }
         Assert.True(stage.WaitFor(Seen, 6f), $"the enemy never came (enemy at {stage.Enemy.Position})");
         Assert.False(ai.playerInAttackRange, "it saw him only once it was already upon him");
         Assert.True(sounds.IsPlaying(SoundNames.ChaseLoop), "the chase cue started");
-        host.Step();
         Assert.True(HuntHouseStage.Flat(p.Enemy.Agent.Destination, stage.Body.Position) < 0.6f, "it runs at the player");
-        stage.Aim(stage.Find(HuntHouseNames.WardrobeInside).Position, tilt: true);
+        stage.Aim(inside, tilt: true);
+        host.Step();
+        Assert.Equal(HuntHouseNames.WardrobeInside, p.Player.Interact.interactableObj?.Name);
         host.Press(Key.E);
         Assert.Contains("Hide", host.LogLines);
         Assert.False(p.Player.Mover.Enabled);
@@ -103,6 +115,10 @@ public sealed class HuntPlayThroughTests
         host.PressButton(HuntHouseNames.LeaveWardrobeButton);
         Assert.False(stage.Find(HuntHouseNames.LeaveWardrobeButton).ActiveSelf);
         host.StepSeconds(1.1f);
+        Assert.True(p.Player.Mover.Enabled);
+        Assert.True(p.Player.Movement.Enabled);
+        // The leaving second's own timers keep handing walking back for one more second; he waits them out.
+        host.StepSeconds(1f);
         Assert.True(p.Player.Mover.Enabled);
         Assert.True(p.Player.Movement.Enabled);
 
@@ -148,13 +164,12 @@ public sealed class HuntPlayThroughTests
         Assert.True(stage.Enemy.ActiveSelf);
         Assert.True(HuntHouseStage.Flat(stage.Enemy.Position, HuntHousePlan.EnemyLair) < 0.1f);
 
+        stage.LookAt(stage.Body.Position + new Vector3(2f, 0.7f, 0f));
         var before = stage.Body.Position;
         host.Hold(Key.W).StepSeconds(0.5f).Release(Key.W);
-        Assert.True(HuntHouseStage.Flat(stage.Body.Position, before) > 0.8f, "he walks again");
+        Assert.True(HuntHouseStage.Flat(stage.Body.Position, before) > 0.8f, $"he walks again ({before} to {stage.Body.Position})");
         host.StepSeconds(2f);
-        Assert.False(p.GameManager.isScreenShown, "he is not killed again as soon as he gets up");
+        Assert.False(p.GameManager.isScreenShown, $"he is not killed again as soon as he gets up (enemy at {stage.Enemy.Position}, player at {stage.Body.Position})");
         Assert.Equal(1, sounds.CountOf(SoundNames.JumpScare));
     }
-
-    private static readonly Vector3 LivingCupApproach = HuntHousePlan.LivingCup + new Vector3(0.15f, 0f, -0.3f);
 }

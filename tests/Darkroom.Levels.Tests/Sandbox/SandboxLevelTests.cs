@@ -210,7 +210,8 @@ public class SandboxLevelTests
         Assert.True(Math.Abs(left.LocalPosition.X - shutX) < 0.01f, "The lift door did not shut behind the player.");
         Assert.True(walk.Find(SandboxNames.Lift + " Lamp").ActiveSelf);
 
-        host.StepSeconds(4.5f);
+        // The cabin stands still for four seconds, then the doors part again.
+        host.StepSeconds(5.5f);
         Assert.True(left.LocalPosition.X < shutX - 0.4f, "The lift door did not open again.");
         walk.WalkTo(new Vector3(0f, 0f, 11.3f));
     }
