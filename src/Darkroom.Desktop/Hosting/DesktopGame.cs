@@ -27,6 +27,7 @@ internal sealed class DesktopGame : IDisposable
     public const string QualityKey = "graphics Settings";
 
     private const int ReportEveryFrames = 10;
+    private const int DefaultFpsCap = 60;
 
     private readonly LaunchOptions _options;
     private readonly RecentLogSink _logSink;
@@ -66,7 +67,8 @@ internal sealed class DesktopGame : IDisposable
         // With the mouse as a finger, the UI must not also take it as the mouse.
         World.Ui.MouseActsAsPointer = !options.Touch;
 
-        _window = GameWindow.Open(options.Size, options.Fullscreen, options.VSync, options.FpsCap);
+        // Some of the game's timings count frames (footsteps), so play runs at 60 unless told otherwise.
+        _window = GameWindow.Open(options.Size, options.Fullscreen, options.VSync, options.FpsCap ?? (options.VSync ? null : DefaultFpsCap));
         try
         {
             var gl = GlInterop.TryLoad(out string glProblem);

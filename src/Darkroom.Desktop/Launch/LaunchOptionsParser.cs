@@ -21,7 +21,7 @@ public sealed class LaunchOptionsParser
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write the last frame to this PNG file before quitting", HelpName = "path.png", CustomParser = ParsePngPath };
     private readonly Option<bool> _benchmark = new("--benchmark") { Description = "Fly fixed camera paths and print frame times" };
     private readonly Option<bool> _vsync = new("--vsync") { Description = "Wait for the display's vertical sync" };
-    private readonly Option<int?> _fps = new("--fps") { Description = "Frame-rate cap", HelpName = "N", CustomParser = r => ParsePositive(r, "--fps", 1, 1000) };
+    private readonly Option<int?> _fps = new("--fps") { Description = "Frame-rate cap (default 60 unless --vsync)", HelpName = "N", CustomParser = r => ParsePositive(r, "--fps", 1, 1000) };
     private readonly Option<int?> _quality = new("--quality") { Description = "Graphics quality preset 0 (low) to 2 (high)", HelpName = "0-2", CustomParser = r => ParseRange(r, "--quality", 0, 2) };
     private readonly Option<string?> _report = new("--report") { Description = "Keep a JSON status file (level, frame, player position, log) up to date", HelpName = "path.json", CustomParser = ParseFilePath };
     private readonly RootCommand _root;

@@ -81,13 +81,16 @@ public static class HuntHousePlan
         new(11.0f, 0.6f, 1.4f),
     ];
 
-    /// <summary>The waypoints the checkpoints hand the enemy, in the order of their steps (kitchen, hall, study, bedroom, porch).</summary>
+    /// <summary>
+    /// The waypoints the checkpoint steps hand the enemy, in their order: the study (step 1), the hall's
+    /// west end and the kitchen (step 2), beside the bed (step 3), the back porch (step 5).
+    /// </summary>
     public static readonly Vector3[] ExtraPatrol =
     [
-        new(3.6f, 0.6f, 2.2f),
-        new(0.9f, 0.6f, 5.0f),
         new(8.2f, 0.6f, 8.0f),
         new(10.0f, 0.6f, 7.0f),
+        new(0.9f, 0.6f, 5.0f),
+        new(3.6f, 0.6f, 2.2f),
         new(3.3f, 0.6f, 8.6f),
         new(-0.9f, 0.6f, 5.0f),
     ];

@@ -74,6 +74,7 @@ public static class LiftPrefab
         glow.LocalPosition = new Vector3(0f, -0.2f, 0f);
         glow.AddComponent(new Light { Type = LightType.Point, Color = new ColorRgba(0.85f, 0.9f, 1f), Intensity = 1.1f, Range = 3f });
 
+        // The volume starts well inside the cabin, so the player is clear of the doors when they shut.
         var lift = new Lift { liftDoorAnim = anim, Obj1 = lamp };
         TriggerVolume.Create(b.World, name, new Vector3(doorCentreX, 1f, (z0 + 0.75f + z1) / 2f), new Vector3(CabinWidth - 0.2f, 2f, z1 - z0 - 0.75f), lift, b.Parent);
         return new LiftParts { Lift = lift, Door = door, DoorAnim = anim, CabinLamp = lamp };

@@ -31,8 +31,11 @@ public static class PlayerRig
     /// <summary>Reach of the hands (the look ray), in metres.</summary>
     public const float Reach = 2.6f;
 
-    // The capsule's centre stands a hair above half its height, so the level starts it just off the floor.
-    private const float BodyAboveFeet = CapsuleHeight / 2f + 0.02f;
+    /// <summary>
+    /// Height of the body's origin (the capsule's centre) above the feet: a hair above half the
+    /// capsule, so the level starts it just off the floor.
+    /// </summary>
+    public const float BodyAboveFeet = CapsuleHeight / 2f + 0.02f;
 
     /// <summary>
     /// Builds the player standing at <paramref name="feet"/>, facing <paramref name="yaw"/> degrees from +Z.

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Darkroom.Engine.Core;
+using Darkroom.Engine.Physics;
 using Darkroom.Engine.Rendering;
 using Darkroom.Levels.House;
 using static Darkroom.Levels.Sandbox.SandboxPlan;
@@ -75,11 +77,10 @@ internal static class SandboxHouse
         {
             b.Round("Tree", b.Cylinder, new Vector3(x, h / 2f - 0.4f, z), new Vector3(0.3f, h, 0.3f), m.DarkWood);
             b.Round("Branch", b.Cylinder, new Vector3(x + 0.5f, h * 0.7f, z), new Vector3(0.08f, 1.6f, 0.08f), m.DarkWood,
-                rotation: Engine.Core.MathX.Euler(0f, 30f, 50f));
+                rotation: MathX.Euler(0f, 30f, 50f));
         }
         for (int i = -10; i <= 10; i++)
-            b.Box("Fence Picket", new Vector3(i * 0.9f, 0.2f, -9.5f + 0.1f * MathF.Sin(i)), new Vector3(0.1f, 1.2f, 0.04f), m.Siding, solid: false,
-                yaw: 0f);
+            b.Box("Fence Picket", new Vector3(i * 0.9f, 0.2f, -9.5f + 0.1f * MathF.Sin(i)), new Vector3(0.1f, 1.2f, 0.04f), m.Siding, solid: false);
         b.Box("Fence Rail", new Vector3(0f, 0.45f, -9.5f), new Vector3(19f, 0.08f, 0.04f), m.Siding, solid: false);
     }
 
@@ -274,7 +275,7 @@ internal static class SandboxHouse
         var m = b.Materials;
         Furniture.Table(b, "Workbench", Workbench, -90f, 1.6f, 0.7f, 0.9f, m.Crate);
         var boiler = b.Round("Boiler", b.Cylinder, new Vector3(1.55f, 0.8f, 11.35f), new Vector3(0.6f, 1.6f, 0.6f), m.Metal);
-        boiler.AddComponent(new Engine.Physics.BoxCollider { Size = new Vector3(1f, 1f, 1f) });
+        boiler.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
         b.Round("Boiler Pipe", b.Cylinder, new Vector3(1.55f, 2.2f, 11.35f), new Vector3(0.08f, 1.2f, 0.08f), m.Steel);
         Furniture.Crate(b, "Toolbox", new Vector3(4.4f, 0f, 11.5f), 5f, new Vector3(0.5f, 0.25f, 0.25f));
     }

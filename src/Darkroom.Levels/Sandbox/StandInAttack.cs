@@ -4,6 +4,7 @@ using Darkroom.Engine.Input;
 using Darkroom.Game.Enemy;
 using Darkroom.Game.GameFlow;
 using Darkroom.Game.Player;
+using Darkroom.Levels.Prefabs;
 
 namespace Darkroom.Levels.Sandbox;
 
@@ -46,7 +47,7 @@ public sealed class StandInAttack : ScriptComponent
         var eye = playerCamera ?? player;
         var ahead = eye.Forward with { Y = 0f };
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
-        var feet = player.Position with { Y = player.Position.Y - 0.87f };
+        var feet = player.Position with { Y = player.Position.Y - PlayerRig.BodyAboveFeet };
 
         if (figure is not null)
         {

@@ -109,6 +109,39 @@ internal sealed class HuntHouseStage
 
     public bool Walk(params Vector3[] route) => Walk(route, null);
 
+    /// <summary>
+    /// Walks towards a moving <paramref name="target"/> by the way round walls and furniture (the
+    /// navigation grid's path, planned again twice a second) until <paramref name="done"/> holds.
+    /// </summary>
+    public bool Pursue(Func<Vector3> target, Func<bool> done, float seconds)
+    {
+        var corners = new List<Vector3>();
+        int next = 0;
+        try
+        {
+            for (int frame = 0; frame < seconds / Host.FrameTime; frame++)
+            {
+                if (done()) return true;
+                if (frame % 30 == 0)
+                {
+                    Host.World.Navigation.FindPath(Body.Position - new Vector3(0f, HuntHousePlan.BodyHeight, 0f), target(), corners);
+                    next = corners.Count > 1 ? 1 : 0;
+                }
+                while (next < corners.Count - 1 && Flat(Body.Position, corners[next]) < 0.3f) next++;
+                var aim = corners.Count > 0 ? corners[next] + new Vector3(0f, HuntHousePlan.BodyHeight, 0f) : target();
+                Aim(aim);
+                if (AngleTo(aim) < 35f) Host.Hold(Key.W);
+                else Host.Release(Key.W);
+                Host.Step();
+            }
+            return done();
+        }
+        finally
+        {
+            Host.Release(Key.W);
+        }
+    }
+
     /// <summary>Steps frames until the condition holds; false if it did not within <paramref name="seconds"/>.</summary>
     public bool WaitFor(Func<bool> condition, float seconds) => Host.RunUntil(condition, (int)MathF.Ceiling(seconds / Host.FrameTime));
 }

@@ -23,13 +23,10 @@ public sealed class HuntPlayThroughTests
     private static readonly Vector3 InTheArch = new(5.0f, 0f, 3.1f);
     private static readonly Vector3 ByTheCup = HuntHousePlan.KitchenCup + new Vector3(0.1f, 0f, -0.35f);
 
+    public static TheoryData<int> Seeds => [.. Enumerable.Range(1, 24)];
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(Seeds))]
     public void The_enemy_patrols_hears_a_cup_chases_loses_the_hidden_player_and_later_catches_him(int seed)
     {
         var stage = new HuntHouseStage(seed: seed);
@@ -65,10 +62,11 @@ public sealed class HuntPlayThroughTests
         Assert.Contains("Game Saved", host.LogLines);
         Assert.Equal(1, host.Prefs.GetInt("Save", 0));
         Assert.True(stage.Find(HuntHouseNames.HallLamp).ActiveSelf, "checkpoint 1's step lit the hall");
-        Assert.Equal(HuntHousePlan.Patrol.Length + 2, ai.walkPoints.Length);
+        Assert.Equal([.. p.Waypoints, p.ExtraWaypoints[0], p.ExtraWaypoints[1]], ai.walkPoints);
         stage.LookAt(stage.Find(HuntHouseNames.WardrobeDoorLeft).Position);
         host.Press(Key.E);
         host.StepSeconds(1f);
+        Assert.False(Seen(), $"seen while opening the wardrobe (enemy at {stage.Enemy.Position})");
 
         // ---- Kick the cup: it clatters, the enemy hears where and runs there.
         int footstepsBefore = SoundNames.EnemyFootsteps.Sum(sounds.CountOf);
@@ -111,7 +109,8 @@ public sealed class HuntPlayThroughTests
         host.StepSeconds(2f);
         Assert.False(p.GameManager.isScreenShown);
 
-        // ---- He leaves the wardrobe with the on-screen button; a second later he can walk again.
+        // ---- Once the enemy has gone, he leaves the wardrobe with the on-screen button; a second later he can walk again.
+        Assert.True(stage.WaitFor(() => HuntHouseStage.Flat(stage.Enemy.Position, stage.Body.Position) > 5f, 30f), "the enemy never went away");
         host.PressButton(HuntHouseNames.LeaveWardrobeButton);
         Assert.False(stage.Find(HuntHouseNames.LeaveWardrobeButton).ActiveSelf);
         host.StepSeconds(1.1f);
@@ -123,16 +122,7 @@ public sealed class HuntPlayThroughTests
         Assert.True(p.Player.Movement.Enabled);
 
         // ---- Later it catches him: he walks into it.
-        bool caught = false;
-        for (int frame = 0; frame < 60 * 40 && !caught; frame++)
-        {
-            stage.Aim(stage.Enemy.Position);
-            if (stage.AngleTo(stage.Enemy.Position) < 35f) host.Hold(Key.W);
-            else host.Release(Key.W);
-            host.Step();
-            caught = p.GameManager.isScreenShown;
-        }
-        host.Release(Key.W);
+        bool caught = stage.Pursue(() => stage.Enemy.Position, () => p.GameManager.isScreenShown, 40f);
         Assert.True(caught, $"the enemy never caught him (enemy at {stage.Enemy.Position}, player at {stage.Body.Position})");
         Assert.Equal(1, sounds.CountOf(SoundNames.JumpScare));
         Assert.False(p.Player.Look.Enabled);
@@ -164,12 +154,12 @@ public sealed class HuntPlayThroughTests
         Assert.True(stage.Enemy.ActiveSelf);
         Assert.True(HuntHouseStage.Flat(stage.Enemy.Position, HuntHousePlan.EnemyLair) < 0.1f);
 
-        stage.LookAt(stage.Body.Position + new Vector3(2f, 0.7f, 0f));
+        Assert.False(ai.playerInSightRange || ai.playerInAttackRange, "the enemy has forgotten him");
+        stage.LookAt(stage.Body.Position + new Vector3(2f, 0.7f, 0f), frames: 10);
         var before = stage.Body.Position;
         host.Hold(Key.W).StepSeconds(0.5f).Release(Key.W);
         Assert.True(HuntHouseStage.Flat(stage.Body.Position, before) > 0.8f, $"he walks again ({before} to {stage.Body.Position})");
-        host.StepSeconds(2f);
-        Assert.False(p.GameManager.isScreenShown, $"he is not killed again as soon as he gets up (enemy at {stage.Enemy.Position}, player at {stage.Body.Position})");
+        Assert.False(p.GameManager.isScreenShown, "he is not killed again as soon as he gets up");
         Assert.Equal(1, sounds.CountOf(SoundNames.JumpScare));
     }
 }

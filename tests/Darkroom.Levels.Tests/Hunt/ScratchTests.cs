@@ -1,33 +1,34 @@
 using System.Numerics;
-using Darkroom.Engine.Physics;
 using Darkroom.Levels.HuntHouse;
-using Darkroom.Levels.Prefabs;
 
 namespace Darkroom.Levels.Tests.Hunt;
 
 public sealed class ScratchTests
 {
-    [Fact]
-    public void Trace()
+    [Theory]
+    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)] [InlineData(6)]
+    public void Trace(int seed)
     {
-        var stage = new HuntHouseStage(seed: 1);
+        var stage = new HuntHouseStage(seed: seed);
         var ai = stage.Parts.Ai;
         var host = stage.Host;
-        stage.WaitFor(() => stage.Enemy.Position is { X: < 6f, Z: > 6.4f }, 40f);
-        stage.Walk([new Vector3(4.0f, 0f, 2.75f), new Vector3(5.0f, 0f, 3.1f), new Vector3(4.0f, 0f, 2.75f), HuntHousePlan.PlayerStart], () => ai.playerInSightRange);
-        stage.LookAt(stage.Find(HuntHouseNames.WardrobeDoorLeft).Position);
-        host.Press(Darkroom.Engine.Input.Key.E);
-        host.StepSeconds(1f);
-        for (int i = 0; i < 200 && !ai.playerInSightRange; i++)
+        var visited = new HashSet<string>();
+        stage.WaitFor(() => { if (ai.walkPoint is { } w) visited.Add(w.Name); return visited.Count >= 2 && stage.Enemy.Position is { X: < 6f, Z: > 6.4f }; }, 40f);
+        bool was = false;
+        Func<bool> watch = () =>
         {
-            var e = stage.Enemy.Position; var b = stage.Body.Position;
-            var dir = Vector3.Normalize(b - e);
-            bool obst = host.World.Physics.Raycast(e, dir, out var hit, Vector3.Distance(b, e), ai.obstruction);
-            bool found = host.World.Physics.Raycast(e, dir, out var h2, ai.sightRange, ai.whatIsPlayer);
-            stage.Aim(HuntHousePlan.KitchenCup + new Vector3(0.1f, 0f, -0.35f));
-            host.Hold(Darkroom.Engine.Input.Key.W);
-            host.Step();
-            if (ai.playerInSightRange) Console.WriteLine($"SEEN: before step enemy {e} body {b} obst {obst} {(obst ? hit.Collider.SceneObject.Name : "")} found {found} {(found ? h2.Collider.SceneObject.Name : "")}");
-        }
+            if (ai.playerInSightRange && !was)
+            {
+                var e = stage.Enemy.Position; var b = stage.Body.Position;
+                var hits = host.World.Physics.RaycastAll(e, Vector3.Normalize(b - e), Vector3.Distance(b, e));
+                Console.WriteLine($"seed {seed} SEEN at {host.World.Clock.FrameCount}: enemy {e} body {b} attack {ai.playerInAttackRange} hits {string.Join(",", hits.Select(h => h.Collider.SceneObject.Name))}");
+            }
+            was = ai.playerInSightRange;
+            return false;
+        };
+        stage.Walk([new Vector3(4.0f, 0f, 2.75f), new Vector3(5.0f, 0f, 3.1f), new Vector3(4.0f, 0f, 2.75f), HuntHousePlan.PlayerStart], watch);
+        for (int i = 0; i < 20; i++) { stage.Aim(stage.Find(HuntHouseNames.WardrobeDoorLeft).Position, true); host.Step(); watch(); }
+        host.Press(Darkroom.Engine.Input.Key.E);
+        for (int i = 0; i < 60; i++) { host.Step(); watch(); }
     }
 }

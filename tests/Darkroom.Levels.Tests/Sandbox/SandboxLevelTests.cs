@@ -98,27 +98,20 @@ public class SandboxLevelTests
         return false;
     }
 
-    public static TheoryData<string, Vector3> Rooms => new()
-    {
-        { "living room", new Vector3(-3.6f, 0f, 3.2f) },
-        { "bedroom", new Vector3(-3.2f, 0f, 8.3f) },
-        { "bathroom", new Vector3(3.0f, 0f, 1.3f) },
-        { "kitchen", new Vector3(2.0f, 0f, 3.3f) },
-        { "storage room", new Vector3(2.8f, 0f, 8.2f) },
-        { "utility room", new Vector3(3.5f, 0f, 10.6f) },
-        { "lift", new Vector3(0f, 0f, 12.9f) },
-    };
-
-    [Theory]
-    [MemberData(nameof(Rooms))]
-    public void AnEnemyCanPathFromTheCorridorIntoEveryRoomThroughShutDoors(string room, Vector3 inside)
+    [Fact]
+    public void AnEnemyCanPathFromTheCorridorIntoEveryRoomThroughShutDoors()
     {
         var world = Started().World;
-        var path = new List<Vector3>();
+        (string Room, Vector3 Inside)[] rooms =
+        [
+            ("living room", new Vector3(-3.6f, 0f, 3.2f)), ("bedroom", new Vector3(-3.2f, 0f, 8.3f)), ("bathroom", new Vector3(3.0f, 0f, 1.3f)),
+            ("kitchen", new Vector3(2.0f, 0f, 3.3f)), ("storage room", new Vector3(2.8f, 0f, 8.2f)), ("utility room", new Vector3(3.5f, 0f, 10.6f)),
+            ("lift", new Vector3(0f, 0f, 12.9f)),
+        ];
 
-        var status = world.Navigation.FindPath(new Vector3(0f, 0f, 6f), inside, path);
+        var unreachable = rooms.Where(r => world.Navigation.FindPath(new Vector3(0f, 0f, 6f), r.Inside, []) != NavPathStatus.Complete).Select(r => r.Room);
 
-        Assert.True(status == NavPathStatus.Complete, $"No path into the {room}: {status}.");
+        Assert.Empty(unreachable);
         Assert.All(world.Scene.FindObjectsOfType<OpenDoor>(), d => Assert.NotNull(d.SceneObject.GetComponentInParent<NavIgnore>()));
     }
 
@@ -197,7 +190,7 @@ public class SandboxLevelTests
         var door = walk.Find(SandboxNames.Lift + " Door");
         var left = door.FindChild("Left Panel")!;
         float shutX = left.LocalPosition.X;
-        walk.Player.Position = new Vector3(0f, PlayerRig.CapsuleHeight / 2f + 0.02f, 10.5f);
+        walk.Player.Position = new Vector3(0f, PlayerRig.BodyAboveFeet, 10.5f);
         host.Step();
         Assert.False(walk.Find(SandboxNames.Lift + " Lamp").ActiveSelf);
 
@@ -221,7 +214,7 @@ public class SandboxLevelTests
     {
         var host = Started();
         var walk = new SandboxWalker(host);
-        walk.Player.Position = new Vector3(-2.0f, PlayerRig.CapsuleHeight / 2f + 0.02f, 3.3f);
+        walk.Player.Position = new Vector3(-2.0f, PlayerRig.BodyAboveFeet, 3.3f);
         host.Step();
         var chair = walk.Find(SandboxNames.Armchair);
         var seat = chair.GetComponent<ViewpointSeat>()!;

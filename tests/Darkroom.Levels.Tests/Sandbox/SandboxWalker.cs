@@ -35,7 +35,7 @@ internal sealed class SandboxWalker
     public PcControls MouseLook { get; }
 
     /// <summary>Where the player's feet are.</summary>
-    public Vector3 Feet => Player.Position - new Vector3(0f, PlayerRig.CapsuleHeight / 2f + 0.02f, 0f);
+    public Vector3 Feet => Player.Position - new Vector3(0f, PlayerRig.BodyAboveFeet, 0f);
 
     public SceneObject Find(string name) =>
         Host.World.Scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"The level has no object named '{name}'.");

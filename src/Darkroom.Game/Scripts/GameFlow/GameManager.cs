@@ -37,7 +37,7 @@ public sealed class GameManager : ScriptComponent
     public UiLabel? clueNo;
 
     /// <summary>The level's checkpoint store, looked up on the first frame.</summary>
-    public ICheckpointRestore? playerSave;
+    public PlayerSave? playerSave;
 
     /// <summary>The player: carries the pick-up and the two first-person control components.</summary>
     public SceneObject? player;
@@ -59,7 +59,7 @@ public sealed class GameManager : ScriptComponent
 
     protected override void Start()
     {
-        playerSave = FindObjectOfType<ICheckpointRestore>();
+        playerSave = FindObjectOfType<PlayerSave>();
         adMob = FindObjectOfType<IInterstitialAds>();
     }
 
