@@ -1,4 +1,5 @@
 using Darkroom.Bench.Engine;
+using Darkroom.Bench.Hunt;
 
 namespace Darkroom.Bench;
 
@@ -9,6 +10,7 @@ public static class Program
     {
         int frames = args.Length > 0 && int.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 3000;
         EngineFrameBenchmark.Run(Console.Out, frames: frames);
+        HuntHouseBenchmark.Run(Console.Out, frames: frames);
         return 0;
     }
 }

@@ -24,8 +24,8 @@ public class TwoDoorLockTests
         {
             // The pair comes first in the level, the restore last: the pair still sees what it restored.
             w.CreateObject("Pair").AddComponent(new TwoDoorLock { openDoor1 = first, openDoor2 = second });
-            w.CreateObject("Door 1").AddComponent(first);
-            w.CreateObject("Door 2").AddComponent(second);
+            FixtureRig.Target(w, "Door 1", 2f, first, sideways: -1f);
+            FixtureRig.Target(w, "Door 2", 2f, second, sideways: 1f);
             if (firstRestored) w.CreateObject("Restore 1").AddComponent(new RestoreUnlock { door = first });
             if (secondRestored) w.CreateObject("Restore 2").AddComponent(new RestoreUnlock { door = second });
         });
@@ -39,12 +39,17 @@ public class TwoDoorLockTests
     [InlineData(true, true, false)]
     public void ADoorRestoredUnlockedUnlocksItsPartnerOnTheFirstFrame(bool firstRestored, bool secondRestored, bool bothLocked)
     {
-        var (first, second, _) = Pair(firstRestored, secondRestored);
+        var (first, second, rig) = Pair(firstRestored, secondRestored);
 
         Assert.Equal(bothLocked, first.isLocked);
         Assert.Equal(bothLocked, second.isLocked);
-        // The partner the pair unlocked does not say "locked" on the press that opens it.
-        if (firstRestored != secondRestored) Assert.Equal("", (firstRestored ? second : first).promptMessage);
+        // Only the lock is shared: the partner keeps its prompt until a press of its own.
+        Assert.Equal("Locked", (firstRestored ? second : first).promptMessage);
+
+        rig.Use(first.SceneObject);
+        rig.Use(second.SceneObject);
+        Assert.Equal(bothLocked ? 0 : 2, rig.Count("DoorOpen"));
+        Assert.Equal(bothLocked ? 2 : 0, rig.Count("DoorLocked"));
     }
 
     [Fact]

@@ -12,8 +12,9 @@ namespace Darkroom.Game.Tests.GameFlow;
 /// <summary>
 /// A story level (build index 1) and an empty main menu (0): the game manager with its screens and
 /// buttons, the clue label and objectives, the enemy, and the player with his pick-up, controls and
-/// mouse-look camera. The ad manager and the checkpoint store are optional fakes. The references are
-/// refreshed whenever the level is (re)built.
+/// mouse-look camera. The ad manager is an optional fake; the optional checkpoint store is the real one,
+/// with checkpoint 1 stored, so a Restart puts the player back at <see cref="CheckpointPoint"/>. The
+/// references are refreshed whenever the level is (re)built.
 /// </summary>
 internal sealed class GameFlowRig
 {
@@ -25,6 +26,7 @@ internal sealed class GameFlowRig
             .Add(0, "MainMenu", _ => { })
             .Add(StoryLevel, "Story", w => Build(w, withAds, withCheckpointStore, build));
         Host = new HeadlessHost(catalogue);
+        if (withCheckpointStore) Host.Prefs.SetInt("Save", 1);
         Host.Load(StoryLevel);
     }
 
@@ -34,7 +36,9 @@ internal sealed class GameFlowRig
     public List<string> AdRequests { get; } = [];
 
     public GameManager Manager { get; private set; } = null!;
-    public FakeCheckpointStore? Checkpoints { get; private set; }
+    public PlayerSave? Checkpoints { get; private set; }
+    public static readonly Vector3 CheckpointPosition = new(6f, 0f, -4f);
+    public SceneObject? CheckpointPoint { get; private set; }
     public SceneObject DeathScreen { get; private set; } = null!;
     public SceneObject GameOverScreen { get; private set; } = null!;
     public SceneObject SettingsPanel { get; private set; } = null!;
@@ -72,7 +76,6 @@ internal sealed class GameFlowRig
     private void Build(World w, bool withAds, bool withCheckpointStore, Action<World, GameFlowRig>? build)
     {
         if (withAds) w.CreateObject("Ad Manager").AddComponent(new FakeAdManager(AdRequests));
-        Checkpoints = withCheckpointStore ? w.CreateObject("Player Save").AddComponent<FakeCheckpointStore>() : null;
 
         var canvas = w.CreateObject("Canvas");
         canvas.AddComponent<UiCanvas>();
@@ -93,6 +96,15 @@ internal sealed class GameFlowRig
         Look = Player.AddComponent(new FirstPersonController { cameraTransform = eye, cameraSensitivity = 5f });
         Movement = Player.AddComponent(new PlayerMovement { cameraT = eye });
         MouseLook = eye.AddComponent<PcControls>();
+
+        CheckpointPoint = null;
+        Checkpoints = null;
+        if (withCheckpointStore)
+        {
+            CheckpointPoint = w.CreateObject("Checkpoint 1");
+            CheckpointPoint.Position = CheckpointPosition;
+            Checkpoints = w.CreateObject("Player Save").AddComponent(new PlayerSave { player = Player, save_T1 = CheckpointPoint });
+        }
 
         Manager = w.CreateObject("Game Manager").AddComponent(new GameManager
         {

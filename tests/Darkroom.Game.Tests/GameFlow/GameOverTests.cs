@@ -54,11 +54,12 @@ public class GameOverTests
     [Fact]
     public void RestartBringsThePlayerBackAndANewAttackStartsANewSequence()
     {
+        _rig.Player.Position = new Vector3(-3f, 0f, 8f);
         _rig.DieAndWait();
         Host.PressButton("Restart Button");
 
         Assert.Equal(1, Host.Log.Count("Restart"));
-        Assert.Equal(1, _rig.Checkpoints!.Restores);
+        Assert.Equal(GameFlowRig.CheckpointPosition, _rig.Player.Position);
         Assert.False(_rig.Manager.isScreenShown);
         Assert.False(_rig.DeathScreen.ActiveSelf);
         Assert.False(_rig.GameOverScreen.ActiveSelf);

@@ -101,11 +101,11 @@ public class LevelFlowTests
     {
         var host = new HeadlessHost();
         GameManager manager = null!;
-        FakeCheckpointStore store = null!;
+        PlayerSave store = null!;
         host.Build(w =>
         {
-            store = w.CreateObject("Player Save").AddComponent<FakeCheckpointStore>();
-            manager = w.CreateObject("Game Manager").AddComponent(new GameManager { playerSave = new FakeCheckpointStore() });
+            store = w.CreateObject("Player Save").AddComponent<PlayerSave>();
+            manager = w.CreateObject("Game Manager").AddComponent(new GameManager { playerSave = new PlayerSave() });
         });
         host.Step();
 

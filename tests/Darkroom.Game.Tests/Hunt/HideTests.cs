@@ -1,7 +1,10 @@
 using System.Numerics;
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Input;
+using Darkroom.Engine.Physics;
+using Darkroom.Engine.Rendering;
 using Darkroom.Game.Enemy;
+using Darkroom.Game.Interaction;
 
 namespace Darkroom.Game.Tests.Hunt;
 
@@ -65,7 +68,40 @@ public sealed class HideTests
         Assert.False(rig.Host.Log.Contains("Unhide"));
     }
 
-    private static (HuntRig Rig, Hide Hide, SceneObject Button) Wardrobe()
+    [Fact]
+    public void Pressing_E_while_hidden_and_looking_at_the_hiding_place_restarts_entering_and_keeps_him_there()
+    {
+        var (rig, hide, _) = Wardrobe(usedByLook: true);
+        rig.Host.Press(Key.E);
+        Assert.True(rig.Host.RunUntil(() => Vector3.Distance(rig.Player.Position, Spot) < 0.01f, maxFrames: 120));
+
+        rig.Host.Press(Key.E);
+        Assert.Equal(1, rig.Host.Log.Count("Unhide"));
+        rig.Host.StepSeconds(2f);
+
+        Assert.True(Vector3.Distance(rig.Player.Position, Spot) < 0.1f, $"the player stands at {rig.Player.Position}");
+        Assert.True(rig.Host.Log.Count("Hide") > 90, "entering ran again");
+    }
+
+    [Fact]
+    public void Hiding_again_right_after_leaving_gets_the_capsule_back_while_the_last_leaving_routines_end()
+    {
+        var (rig, hide, _) = Wardrobe();
+        hide.BaseInteract();
+        rig.Host.Step(95);
+        rig.Host.Press(Key.E);
+        rig.Host.Step(61);
+        Assert.True(rig.Capsule.Enabled);
+
+        hide.BaseInteract();
+        rig.Host.Step(30);
+        Assert.True(rig.Capsule.Enabled, "a routine of the last leaving ended in this frame");
+        rig.Host.Step(40);
+        Assert.False(rig.Capsule.Enabled);
+        Assert.False(rig.Movement.Enabled);
+    }
+
+    private static (HuntRig Rig, Hide Hide, SceneObject Button) Wardrobe(bool usedByLook = false)
     {
         Hide hide = null!;
         SceneObject button = null!;
@@ -75,7 +111,14 @@ public sealed class HideTests
             button = w.CreateObject("Leave Button");
             button.SetActive(false);
             var spot = HuntRig.Waypoint(w, "Hiding Spot", Spot);
-            hide = w.CreateObject("Wardrobe").AddComponent(new Hide { player = r.Player, hide_T = spot, hide_Btn = button });
+            var wardrobe = w.CreateObject("Wardrobe");
+            hide = wardrobe.AddComponent(new Hide { player = r.Player, hide_T = spot, hide_Btn = button });
+            if (!usedByLook) return;
+            // In the look ray from both where he stands and the hiding spot.
+            wardrobe.Position = new Vector3(0.5f, 1.6f, 1.5f);
+            wardrobe.AddComponent(new BoxCollider { Size = new Vector3(2f, 0.5f, 0.5f) });
+            var camera = r.Eye.AddComponent<Camera>();
+            r.Player.AddComponent(new Player_Interact { cam = camera, mask = 1 << 0, interactable_Text = w.CreateObject("Prompt") });
         });
         rig.Host.Step();
         return (rig, hide, button);

@@ -65,6 +65,30 @@ public sealed class NoiseTests
         Assert.True(HuntRig.Flat(rig.Enemy.Position, second.SceneObject.Position) < 1f);
     }
 
+    [Fact]
+    public void A_noise_during_a_chase_waits_until_the_player_is_lost_then_the_enemy_runs_to_it()
+    {
+        var (rig, cup, _) = Arena();
+        rig.MovePlayer(new Vector3(-12f, 1f, -15f), frames: 3);
+        Assert.True(rig.Ai.playerInSightRange);
+
+        Bump(rig, cup);
+        Assert.True(rig.Ai.playerMadeSound);
+        rig.Host.StepSeconds(1.5f);
+        Assert.True(rig.Ai.playerInSightRange);
+        Assert.Equal(HuntRig.LevelSpeed, rig.Agent.Speed);
+        Assert.True(HuntRig.Flat(rig.Agent.Destination, Away) < 0.3f, $"the chase heads for the player, not for {rig.Agent.Destination}");
+
+        rig.Host.StepSeconds(0.6f);
+        Assert.False(rig.Ai.playerInSightRange);
+        Assert.Equal(6f, rig.Agent.Speed);
+        Assert.True(HuntRig.Flat(rig.Agent.Destination, cup.SceneObject.Position) < 0.3f);
+
+        Assert.True(rig.Host.RunUntil(() => !rig.Ai.playerMadeSound, maxFrames: 900));
+        Assert.Equal(3.5f, rig.Agent.Speed);
+        Assert.Equal(1, rig.Host.Log.Count("Destination reached"));
+    }
+
     [Theory]
     [InlineData(0.35f, 1)]
     [InlineData(0.7f, 2)]

@@ -72,6 +72,27 @@ public class TouchLookTests
     }
 
     [Fact]
+    public void ALookFingerLiftedWhileTheLookIsOffStaysClaimedUntilItsIdComesBack()
+    {
+        Host.Step();
+        Down(0, RightHalf);
+        _rig.Look!.Enabled = false;
+        Host.LiftTouch(0).Step();
+        _rig.Look.Enabled = true;
+
+        // The right half still belongs to the lifted finger, so a new finger is not tracked...
+        Down(1, RightHalf);
+        Drag(1, new Vector2(PixelsPerDegree, 0f), 3);
+        Host.LiftTouch(1).Step();
+        Assert.Equal(0f, _rig.Yaw, 0.01f);
+
+        // ...but a touch that is given the old id again is the look finger.
+        Down(0, RightHalf);
+        Drag(0, new Vector2(PixelsPerDegree, 0f), 3);
+        Assert.Equal(3f, _rig.Yaw, 0.01f);
+    }
+
+    [Fact]
     public void AFingerThatStartsOnTheLeftHalfNeverLooks()
     {
         Host.Step();

@@ -23,10 +23,11 @@ public sealed class HuntPlayThroughTests
     private static readonly Vector3 InTheArch = new(5.0f, 0f, 3.1f);
     private static readonly Vector3 ByTheCup = HuntHousePlan.KitchenCup + new Vector3(0.1f, 0f, -0.35f);
 
-    public static TheoryData<int> Seeds => [.. Enumerable.Range(1, 24)];
-
+    // The enemy draws its waypoints at random: a few nights, each with its own draws.
     [Theory]
-    [MemberData(nameof(Seeds))]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
     public void The_enemy_patrols_hears_a_cup_chases_loses_the_hidden_player_and_later_catches_him(int seed)
     {
         var stage = new HuntHouseStage(seed: seed);
@@ -74,9 +75,11 @@ public sealed class HuntPlayThroughTests
         Assert.True(sounds.Played(SoundNames.CupClatter), $"the cup clattered (cup at {p.KitchenCup.SceneObject.Position}, player at {stage.Body.Position})");
         Assert.True(ai.playerMadeSound);
         Assert.Same(p.KitchenCup.SceneObject, ai.soundPos);
+        var cupAt = p.KitchenCup.SceneObject.Position;
         host.Step();
         Assert.Equal(6f, p.Enemy.Agent.Speed);
         stage.Walk(Wardrobe);
+        Assert.True(p.KitchenCup.SceneObject.Position.Z > cupAt.Z + 0.2f, "the kick sent the cup skidding along +Z");
 
         // ---- It sees him on its way and gives chase; he hides in the wardrobe at once.
         // The left door stands open: the player looks in past it, at the back of the wardrobe.

@@ -90,16 +90,6 @@ public sealed class OpenDoor : Interactable
         }
     }
 
-    /// <summary>
-    /// Unlocks the door from outside (a door pair sharing its lock) and drops the refusal text, so the
-    /// door never announces itself locked on the press that opens it.
-    /// </summary>
-    internal void UnlockFromOutside()
-    {
-        isLocked = false;
-        ClearPrompt();
-    }
-
     private void ClearPrompt()
     {
         doorText = "";

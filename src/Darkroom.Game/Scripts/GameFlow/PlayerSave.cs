@@ -12,7 +12,7 @@ namespace Darkroom.Game.GameFlow;
 /// initial state, so checkpoint n replays the steps of checkpoints 2 to n in order), and after a death
 /// it puts the player back at the checkpoint, or reloads the level for checkpoint 7 and for none.
 /// </summary>
-public sealed class PlayerSave : ScriptComponent, ICheckpointRestore
+public sealed class PlayerSave : ScriptComponent
 {
     private const string SaveKey = "Save";
     private const int LastCheckpoint = 7;
