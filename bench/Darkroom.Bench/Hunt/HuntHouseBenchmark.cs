@@ -8,7 +8,7 @@ namespace Darkroom.Bench.Hunt;
 
 /// <summary>
 /// Frame cost of the hunt house with its enemy at work: first patrolling while the player keeps still
-/// in the kitchen, then hunting a player who runs laps of the kitchen, living room and hall and, when
+/// in the kitchen, then hunting a player who flees round the kitchen, living room and hall and, when
 /// caught, restarts from his checkpoint: the frames mix sight tests, chase paths planned every frame,
 /// lost sight, patrol, attacks and the death sequence.
 /// </summary>
@@ -50,14 +50,14 @@ internal static class HuntHouseBenchmark
         for (int i = 0; i < warmupFrames; i++) world.Step(Dt);
         var patrol = Measure(world, parts, frames);
 
-        var runner = parts.Player.Body.AddComponent(new BenchRunner { Loop = Ring, Game = parts.GameManager, Speed = 3.5f });
+        var runner = parts.Player.Body.AddComponent(new BenchRunner { Ring = Ring, Game = parts.GameManager, Enemy = parts.Enemy.Root, Speed = 3.5f });
         for (int i = 0; i < warmupFrames; i++) world.Step(Dt);
         var chase = Measure(world, parts, frames);
 
         output.WriteLine($"Hunt house: level load {loadMs:F0} ms cold, {reloadMs:F0} ms warm; {world.Navigation.Grid.CellCount} navigation cells");
         Print(output, "patrol", patrol);
         Print(output, "chase", chase);
-        output.WriteLine($"  while hunted the player ran {runner.Laps} laps and was caught {runner.Deaths} times");
+        output.WriteLine($"  while hunted the player ran through {runner.Points} points of his ring and was caught {runner.Deaths} times");
     }
 
     private sealed record Phase(double[] Sorted, double Total, long Allocated, int SeenFrames, int Sightings, float Walked);
@@ -77,6 +77,7 @@ internal static class HuntHouseBenchmark
             sw.Restart();
             world.Step(Dt);
             costs[i] = sw.Elapsed.TotalMilliseconds;
+            if (i % 60 == 0 && Environment.GetEnvironmentVariable("HUNT_TRACE") is not null) Console.WriteLine($"{i}: player {parts.Player.Body.Position} enemy {parts.Enemy.Root.Position} seen {ai.playerInSightRange} shown {parts.GameManager.isScreenShown} move {parts.Player.Movement.Enabled}");
             if (ai.playerInSightRange) seenFrames++;
             if (ai.playerInSightRange && !wasSeen) sightings++;
             wasSeen = ai.playerInSightRange;

@@ -14,6 +14,7 @@ public sealed class LevelManager
 
     private readonly World _world;
     private LevelDefinition? _pending;
+    private LevelDefinition? _current;
     private LevelLoadOperation? _async;
 
     internal LevelManager(World world, LevelCatalogue catalogue)
@@ -39,6 +40,17 @@ public sealed class LevelManager
     public void Load(int buildIndex) => _pending = Catalogue.Get(buildIndex);
 
     public void Load(string name) => _pending = Catalogue.Get(name);
+
+    /// <summary>
+    /// Loads the current level afresh at the start of the next frame (a level built by a test, which is
+    /// not in the catalogue, reloads too). Before any level is loaded this does nothing and returns false.
+    /// </summary>
+    public bool Reload()
+    {
+        if (_current is null) return false;
+        _pending = _current;
+        return true;
+    }
 
     /// <summary>Starts loading a level in the background; see <see cref="LevelLoadOperation"/>.</summary>
     public LevelLoadOperation LoadAsync(int buildIndex) => StartAsync(Catalogue.Get(buildIndex));
@@ -85,6 +97,7 @@ public sealed class LevelManager
     private void Switch(LevelDefinition level)
     {
         _world.Scene.UnloadLevel();
+        _current = level;
         CurrentBuildIndex = level.BuildIndex;
         CurrentName = level.Name;
         LoadCount++;

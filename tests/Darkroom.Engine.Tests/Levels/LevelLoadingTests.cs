@@ -97,4 +97,18 @@ public sealed class LevelLoadingTests
         Assert.True(first!.IsDestroyed);
         Assert.Equal(2, _host.World.Levels.LoadCount);
     }
+
+    [Fact]
+    public void ReloadRebuildsTheCurrentLevelEvenOneBuiltOutsideTheCatalogue()
+    {
+        var host = new HeadlessHost();
+        Assert.False(host.World.Levels.Reload());
+        int builds = 0;
+        host.Build(w => { builds++; w.CreateObject("Room"); }, name: "Inline");
+        Assert.True(host.World.Levels.Reload());
+        host.Step();
+        Assert.Equal(2, builds);
+        Assert.Equal("Inline", host.World.Levels.CurrentName);
+        Assert.Single(host.World.Scene.Objects, o => o.Name == "Room");
+    }
 }

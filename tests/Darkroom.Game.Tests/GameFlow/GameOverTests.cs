@@ -151,7 +151,7 @@ public class GameOverTests
     }
 
     [Fact]
-    public void RestartInALevelOutsideTheCatalogueLogsAndResumesPlay()
+    public void RestartReloadsEvenALevelThatIsNotInTheCatalogue()
     {
         var host = new HeadlessHost();
         Game.GameFlow.GameManager manager = null!;
@@ -159,12 +159,16 @@ public class GameOverTests
         host.Step();
         manager.isGameOver = true;
         host.Step();
+        var before = manager;
 
         manager.Restart();
         host.Step();
 
-        Assert.Contains(host.Log.Lines, l => l.Level == Engine.Services.LogLevel.Error && l.Text.Contains("'Sandbox'", StringComparison.Ordinal));
-        Assert.False(manager.isScreenShown);
-        Assert.Equal(1, host.World.Levels.LoadCount);
+        Assert.Equal(2, host.World.Levels.LoadCount);
+        var fresh = host.World.Scene.FindObjectOfType<Game.GameFlow.GameManager>();
+        Assert.NotNull(fresh);
+        Assert.NotSame(before, fresh);
+        Assert.False(fresh.isScreenShown);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level == Engine.Services.LogLevel.Error);
     }
 }

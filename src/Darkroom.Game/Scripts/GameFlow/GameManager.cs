@@ -101,7 +101,7 @@ public sealed class GameManager : ScriptComponent
         deathScreen?.SetActive(false);
 
         if (playerSave is not null) playerSave.LoadSaveInGame();
-        else ReloadCurrentLevel();
+        else World.Levels.Reload();
 
         AI?.SetActive(true);
         if (player is not null)
@@ -159,20 +159,5 @@ public sealed class GameManager : ScriptComponent
         if (adMob is not null) ShowAd();
         gameOverScreen?.SetActive(true);
         gameOverRoutine = null;
-    }
-
-    private void ReloadCurrentLevel()
-    {
-        var levels = World.Levels;
-        var current = levels.CurrentBuildIndex >= 0
-            ? levels.Catalogue.TryGet(levels.CurrentBuildIndex)
-            : levels.Catalogue.TryGet(levels.CurrentName);
-        if (current is null)
-        {
-            // The player is not left stuck on the game-over screen: play resumes where he fell.
-            Log.Error($"Restart cannot reload level '{levels.CurrentName}': it is not in the level catalogue.");
-            return;
-        }
-        levels.Load(current.Name);
     }
 }

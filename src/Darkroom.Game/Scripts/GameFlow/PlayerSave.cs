@@ -145,7 +145,7 @@ public sealed class PlayerSave : ScriptComponent
             Saves(PositionOf(checkpoint));
             return;
         }
-        ReloadLevel();
+        World.Levels.Reload();
     }
 
     /// <summary>Sets the flag of the stored checkpoint number; other values set nothing, and no flag is cleared.</summary>
@@ -318,21 +318,5 @@ public sealed class PlayerSave : ScriptComponent
     private static void DisableCollider(SceneObject? position)
     {
         if (position?.GetComponent<Collider>() is { } collider) collider.Enabled = false;
-    }
-
-    private void ReloadLevel()
-    {
-        var levels = World.Levels;
-        var current = levels.CurrentBuildIndex >= 0
-            ? levels.Catalogue.TryGet(levels.CurrentBuildIndex)
-            : levels.Catalogue.TryGet(levels.CurrentName);
-        if (current is null)
-        {
-            // Play goes on where the player fell rather than failing the whole Restart.
-            Log.Error($"Checkpoint restore cannot reload level '{levels.CurrentName}': it is not in the level catalogue.");
-            return;
-        }
-        if (current.BuildIndex >= 0) levels.Load(current.BuildIndex);
-        else levels.Load(current.Name);
     }
 }
