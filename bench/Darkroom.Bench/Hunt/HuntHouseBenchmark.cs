@@ -30,7 +30,7 @@ internal static class HuntHouseBenchmark
         new(1.0f, 0.87f, 3.3f),
         new(1.0f, 0.87f, 1.1f),
         new(3.5f, 0.87f, 1.3f),
-        new(4.0f, 0.87f, 2.9f),
+        new(4.1f, 0.87f, 2.6f),
     ];
 
     public static void Run(TextWriter output, int warmupFrames = 300, int frames = 3000)
@@ -77,7 +77,6 @@ internal static class HuntHouseBenchmark
             sw.Restart();
             world.Step(Dt);
             costs[i] = sw.Elapsed.TotalMilliseconds;
-            if (i % 60 == 0 && Environment.GetEnvironmentVariable("HUNT_TRACE") is not null) Console.WriteLine($"{i}: player {parts.Player.Body.Position} enemy {parts.Enemy.Root.Position} seen {ai.playerInSightRange} shown {parts.GameManager.isScreenShown} move {parts.Player.Movement.Enabled}");
             if (ai.playerInSightRange) seenFrames++;
             if (ai.playerInSightRange && !wasSeen) sightings++;
             wasSeen = ai.playerInSightRange;

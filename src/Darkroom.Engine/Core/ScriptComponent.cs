@@ -35,6 +35,9 @@ namespace Darkroom.Engine.Core;
 /// <see cref="OnTriggerEnter2D"/>, <see cref="OnTriggerExit2D"/>, <see cref="OnCollisionEnter"/>) run
 /// after a physics step on every active component of both objects in contact, and only once
 /// both have started. Disabled components get no Update but still receive contacts, like their object.</para>
+/// <para>Within each pass components run in the order they awoke: a level's components in the order
+/// the level created them (object by object, each object's components in the order they were added),
+/// then those added or switched on later, in that order. Scripts on one object can rely on it.</para>
 /// <para>Inside any hook it is safe to create, switch and destroy objects and to start routines: new
 /// components join the per-frame passes after the current pass; destruction happens at its end.</para>
 /// <para>Switching the object off ends every routine this component owns; switching it on again does

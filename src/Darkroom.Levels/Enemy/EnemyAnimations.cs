@@ -105,7 +105,7 @@ public static class EnemyAnimations
         return clip;
     }
 
-    /// <summary>Arms thrown up, then the lunge: claws reaching for the face, jaw hanging open. The last pose holds.</summary>
+    /// <summary>Arms thrown up, then the lunge: bent over, face to face, claws reaching, jaw hanging open. The last pose holds.</summary>
     public static AnimClip Attack()
     {
         var rest = new EnemyPose();
@@ -120,23 +120,24 @@ public static class EnemyAnimations
             ForearmLeft = new Vector3(-30f, 0f, 0f),
             ForearmRight = new Vector3(-30f, 0f, 0f),
         };
+        // Bent double over its victim: the face comes down to his and the claws close in on either side of it.
         var lunge = rest with
         {
-            HipsHeight = EnemyFigure.HipsHeight - 0.08f,
-            Spine = new Vector3(32f, 0f, 0f),
-            Neck = new Vector3(18f, 0f, 0f),
-            Head = new Vector3(-38f, 0f, 6f),
-            Jaw = new Vector3(38f, 0f, 0f),
-            UpperArmLeft = new Vector3(-120f, 0f, -24f),
-            UpperArmRight = new Vector3(-115f, 0f, 24f),
-            ForearmLeft = new Vector3(-8f, 0f, 0f),
-            ForearmRight = new Vector3(-8f, 0f, 0f),
+            HipsHeight = EnemyFigure.HipsHeight - 0.1f,
+            Spine = new Vector3(48f, 0f, 0f),
+            Neck = new Vector3(20f, 0f, 0f),
+            Head = new Vector3(-52f, 0f, 7f),
+            Jaw = new Vector3(40f, 0f, 0f),
+            UpperArmLeft = new Vector3(-132f, 0f, -12f),
+            UpperArmRight = new Vector3(-128f, 0f, 12f),
+            ForearmLeft = new Vector3(-14f, 0f, 0f),
+            ForearmRight = new Vector3(-14f, 0f, 0f),
             HandLeft = new Vector3(-25f, 0f, 0f),
             HandRight = new Vector3(-25f, 0f, 0f),
-            ThighLeft = new Vector3(-32f, 0f, 0f),
-            ShinLeft = new Vector3(26f, 0f, 0f),
-            ThighRight = new Vector3(14f, 0f, 0f),
-            ShinRight = new Vector3(24f, 0f, 0f),
+            ThighLeft = new Vector3(-36f, 0f, 0f),
+            ShinLeft = new Vector3(30f, 0f, 0f),
+            ThighRight = new Vector3(16f, 0f, 0f),
+            ShinRight = new Vector3(26f, 0f, 0f),
         };
         var clip = Build(AttackClip, AttackLength, loop: false, (0f, rest), (0.2f, raise), (0.45f, lunge), (AttackLength, lunge));
         for (int quarter = 0; quarter < 4; quarter++) clip.Event(quarter * AttackLength / 4f, nameof(FootStepsAI.StopSound));

@@ -10,7 +10,7 @@ namespace Darkroom.Levels.Enemy;
 
 /// <summary>
 /// The enemy as the player sees it, built from primitives: a stooped figure a head taller than the
-/// player, with a long pale skull, black sockets and glowing eyes, a jaw that drops, a starved pale
+/// player, with a long pale skull, black sockets and glowing red eyes, a jaw that drops, a starved pale
 /// chest over dark rags, thin dark legs and arms that hang to its knees and end in long claws. It
 /// walks on a <see cref="NavAgent"/> and is animated by <see cref="EnemyAnimations"/>.
 /// </summary>
@@ -65,7 +65,9 @@ public static class EnemyFigure
             Speed = PatrolSpeed,
             AngularSpeed = 300f,
             Acceleration = 10f,
-            StoppingDistance = 0.3f,
+            // It pulls up an arm's length short of where it goes: of a waypoint, a noise, and of the
+            // player's face when it attacks, so its lunge is seen rather than felt from inside it.
+            StoppingDistance = 0.9f,
             Radius = 0.35f,
             Height = 2f,
             BaseOffset = BaseOffset,
@@ -96,15 +98,14 @@ public static class EnemyFigure
 
         var head = Joint(world, EnemyBones.Head, neck, new Vector3(0f, 0.1f, 0f), rest.Head);
         Piece(world, "Skull", head, meshes.Sphere, new Vector3(0f, 0.12f, 0.02f), new Vector3(0.19f, 0.27f, 0.22f), m.Skin);
-        Piece(world, "Brow", head, meshes.Cube, new Vector3(0f, 0.165f, 0.105f), new Vector3(0.15f, 0.025f, 0.03f), m.Skin);
         foreach (float side in new[] { -1f, 1f })
         {
             string s = side < 0f ? "L" : "R";
-            Piece(world, $"Socket {s}", head, meshes.Sphere, new Vector3(side * 0.045f, 0.135f, 0.094f), new Vector3(0.06f, 0.05f, 0.03f), m.Socket);
-            Piece(world, $"Eye {s}", head, meshes.Sphere, new Vector3(side * 0.045f, 0.135f, 0.104f), new Vector3(0.026f), m.Eyes);
+            Piece(world, $"Socket {s}", head, meshes.Sphere, new Vector3(side * 0.047f, 0.135f, 0.092f), new Vector3(0.08f, 0.066f, 0.045f), m.Socket);
+            Piece(world, $"Eye {s}", head, meshes.Sphere, new Vector3(side * 0.047f, 0.133f, 0.11f), new Vector3(0.034f, 0.026f, 0.02f), m.Eyes);
         }
         var jaw = Joint(world, EnemyBones.Jaw, head, new Vector3(0f, 0.06f, 0.05f), rest.Jaw);
-        Piece(world, "Mouth", jaw, meshes.Cube, new Vector3(0f, -0.02f, 0.045f), new Vector3(0.08f, 0.07f, 0.02f), m.Mouth);
+        Piece(world, "Mouth", jaw, meshes.Cube, new Vector3(0f, -0.025f, 0.045f), new Vector3(0.085f, 0.08f, 0.02f), m.Mouth);
         Piece(world, "Jawbone", jaw, meshes.Cube, new Vector3(0f, -0.065f, 0.025f), new Vector3(0.1f, 0.035f, 0.09f), m.Skin);
         var glow = world.CreateObject("Face Light", head);
         glow.LocalPosition = new Vector3(0f, 0.14f, 0.5f);
@@ -140,7 +141,7 @@ public static class EnemyFigure
             var shin = Joint(world, left ? EnemyBones.ShinLeft : EnemyBones.ShinRight, thigh,
                 new Vector3(0f, -ThighLength, 0f), left ? rest.ShinLeft : rest.ShinRight);
             Piece(world, $"Shin Piece {s}", shin, meshes.Capsule, new Vector3(0f, -ShinLength / 2f, 0f), new Vector3(0.085f, 0.3f, 0.085f), m.Rags);
-            Piece(world, $"Foot {s}", shin, meshes.Cube, new Vector3(0f, -ShinLength - 0.02f, 0.055f), new Vector3(0.085f, 0.05f, 0.21f), m.Skin);
+            Piece(world, $"Foot {s}", shin, meshes.Cube, new Vector3(0f, -ShinLength - 0.02f, 0.055f), new Vector3(0.085f, 0.05f, 0.21f), m.Claws);
         }
 
         var animator = model.AddComponent(new AnimController { Graph = EnemyAnimations.CreateGraph() });

@@ -4,7 +4,7 @@ namespace Darkroom.Levels.Enemy;
 
 /// <summary>
 /// The enemy figure's surfaces: pale, bloodless skin that catches the flashlight from far off, dark
-/// rags that swallow it, black sockets and mouth, and eyes that glow by themselves in the dark.
+/// rags that swallow it, black sockets and mouth, and red eyes that glow by themselves in the dark.
 /// </summary>
 public sealed class EnemyMaterials
 {
@@ -14,10 +14,10 @@ public sealed class EnemyMaterials
     public Material Mouth { get; } = new(new ColorRgba(0.09f, 0.01f, 0.01f), "Enemy Mouth");
     public Material Claws { get; } = new(new ColorRgba(0.30f, 0.27f, 0.22f), "Enemy Claws");
 
-    /// <summary>Lit by nothing: the emission alone makes the eyes show in a black room.</summary>
-    public Material Eyes { get; } = new(new ColorRgba(0.9f, 0.85f, 0.6f), "Enemy Eyes")
+    /// <summary>Lit by nothing: the eyes burn red out of their black sockets, in the flashlight's beam or out of it.</summary>
+    public Material Eyes { get; } = new(new ColorRgba(1f, 0.2f, 0.06f), "Enemy Eyes")
     {
-        Emission = new ColorRgba(1f, 0.9f, 0.55f),
+        Emission = new ColorRgba(1f, 0.2f, 0.05f),
         Unlit = true,
     };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkroom.Engine.Animation;
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Physics;
 using Darkroom.Engine.Rendering;
@@ -106,7 +107,7 @@ public static class HuntHouseLevel
         playerSave.cutScene = intro;
         playerSave.m_camera = player.CameraObject;
         playerSave.m_camera_UITurnOn = hud.Canvas;
-        playerSave.woodenPlanks = plank.Pivot.GetComponent<Engine.Animation.AnimController>();
+        playerSave.woodenPlanks = plank.Pivot.GetComponent<AnimController>();
         playerSave.ai = ai;
         playerSave.walkPoints = [.. extraWaypoints];
         WireSteps(playerSave, switches, doors);

@@ -99,7 +99,7 @@ public static class HuntHousePlan
     public static readonly Vector3 HallCup = new(4.3f, 0f, 4.8f);
 
     /// <summary>A cup on the kitchen floor a step from the wardrobe.</summary>
-    public static readonly Vector3 KitchenCup = new(2.95f, 0f, 3.0f);
+    public static readonly Vector3 KitchenCup = new(3.2f, 0f, 3.2f);
 
     /// <summary>The bed to hide under: its head against the bedroom's north wall.</summary>
     public static readonly Vector3 Bed = new(1.6f, 0f, North - OuterWall / 2f - 1.0f);

@@ -57,7 +57,7 @@ public sealed class EnemyFigureTests
     public void The_attack_pose_throws_the_claws_at_the_victims_face_and_releases_when_it_ends()
     {
         var stage = new FigureStage();
-        stage.Move(EnemyAnimations.WalkSpeed, 1f);
+        stage.Move(0f, 1f);
         var hanging = stage.JointInRoot(EnemyBones.HandRight);
 
         stage.Rig.Animator.SetBool(EnemyAnimations.AttackParameter, true);
@@ -67,7 +67,9 @@ public sealed class EnemyFigureTests
         var reaching = stage.JointInRoot(EnemyBones.HandRight);
         Assert.True(reaching.Z > 0.8f, $"the claws reach out in front ({reaching.Z:0.00} ahead)");
         Assert.True(reaching.Y is > 1.3f and < 1.8f, $"the claws are at face height ({reaching.Y:0.00} up)");
-        Assert.True(reaching.Y > hanging.Y + 0.6f);
+        Assert.True(reaching.Y > hanging.Y + 0.5f, $"the claws come up from {hanging.Y:0.00} to {reaching.Y:0.00}");
+        var face = stage.JointInRoot(EnemyBones.Head);
+        Assert.True(face.Z > 0.35f && face.Y < 1.8f, $"it bends its face down at its victim's ({face})");
 
         stage.Rig.Animator.SetBool(EnemyAnimations.AttackParameter, false);
         stage.Move(0f, 1f);
@@ -100,7 +102,7 @@ public sealed class EnemyFigureTests
     public void The_eyes_glow_and_the_skin_is_pale_so_the_figure_reads_in_the_dark()
     {
         var m = new FigureStage().Rig.Materials;
-        Assert.True(m.Eyes.Emission.R + m.Eyes.Emission.G + m.Eyes.Emission.B > 2f);
+        Assert.True(m.Eyes.Unlit && m.Eyes.Emission.R > 0.9f, "the eyes glow without any light on them");
         Assert.True(m.Skin.Color.R > 0.7f && m.Skin.Color.G > 0.7f && m.Skin.Color.B > 0.7f);
         Assert.True(m.Rags.Color.R < 0.1f);
     }

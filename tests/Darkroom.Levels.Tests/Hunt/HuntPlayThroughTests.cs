@@ -18,10 +18,10 @@ namespace Darkroom.Levels.Tests.Hunt;
 /// </summary>
 public sealed class HuntPlayThroughTests
 {
-    private static readonly Vector3 Wardrobe = HuntHousePlan.PlayerStart;
+    private static readonly Vector3 BeforeTheWardrobe = HuntHousePlan.PlayerStart;
     private static readonly Vector3 BesideTheArch = new(4.0f, 0f, 2.75f);
     private static readonly Vector3 InTheArch = new(5.0f, 0f, 3.1f);
-    private static readonly Vector3 ByTheCup = HuntHousePlan.KitchenCup + new Vector3(0.1f, 0f, -0.35f);
+    private static readonly Vector3 ByTheCup = HuntHousePlan.KitchenCup + new Vector3(0.05f, 0f, -0.4f);
 
     // The enemy draws its waypoints at random: a few nights, each with its own draws.
     [Theory]
@@ -58,7 +58,7 @@ public sealed class HuntPlayThroughTests
         Assert.False(sounds.Played(SoundNames.ChaseLoop));
 
         // ---- A step into the arch stores checkpoint 1, whose step lights the hall; back to the wardrobe.
-        Assert.True(stage.Walk([BesideTheArch, InTheArch, BesideTheArch, Wardrobe], Seen),
+        Assert.True(stage.Walk([BesideTheArch, InTheArch, BesideTheArch, BeforeTheWardrobe], Seen),
             $"the enemy saw the player on his way (enemy at {stage.Enemy.Position}, player at {stage.Body.Position})");
         Assert.Contains("Game Saved", host.LogLines);
         Assert.Equal(1, host.Prefs.GetInt("Save", 0));
@@ -78,23 +78,22 @@ public sealed class HuntPlayThroughTests
         var cupAt = p.KitchenCup.SceneObject.Position;
         host.Step();
         Assert.Equal(6f, p.Enemy.Agent.Speed);
-        stage.Walk(Wardrobe);
+        Assert.True(sounds.IsPlaying(SoundNames.ChaseLoop), "running to a noise starts the chase cue");
+        stage.Walk(BeforeTheWardrobe);
         Assert.True(p.KitchenCup.SceneObject.Position.Z > cupAt.Z + 0.2f, "the kick sent the cup skidding along +Z");
 
         // ---- It sees him on its way and gives chase; he hides in the wardrobe at once.
         // The left door stands open: the player looks in past it, at the back of the wardrobe.
         var inside = stage.Find(HuntHouseNames.WardrobeInside).Position + Vector3.Transform(new Vector3(-0.25f, 0.1f, 0f), MathX.Euler(0f, -90f, 0f));
-        for (int i = 0; i < 20 && !Seen(); i++)
+        for (int i = 0; i < 30 && p.Player.Interact.interactableObj?.Name != HuntHouseNames.WardrobeInside; i++)
         {
             stage.Aim(inside, tilt: true);
             host.Step();
         }
-        Assert.True(stage.WaitFor(Seen, 6f), $"the enemy never came (enemy at {stage.Enemy.Position})");
-        Assert.False(ai.playerInAttackRange, "it saw him only once it was already upon him");
+        Assert.True(stage.WaitFor(Seen, 6f), $"the enemy never came (enemy at {stage.Enemy.Position}, noise {ai.playerMadeSound}, heading for {p.Enemy.Agent.Destination})");
+        Assert.False(ai.playerInAttackRange, "it saw him before it was upon him");
         Assert.True(sounds.IsPlaying(SoundNames.ChaseLoop), "the chase cue started");
         Assert.True(HuntHouseStage.Flat(p.Enemy.Agent.Destination, stage.Body.Position) < 0.6f, "it runs at the player");
-        stage.Aim(inside, tilt: true);
-        host.Step();
         Assert.Equal(HuntHouseNames.WardrobeInside, p.Player.Interact.interactableObj?.Name);
         host.Press(Key.E);
         Assert.Contains("Hide", host.LogLines);
