@@ -28,7 +28,7 @@ public readonly record struct ClipStats(string Name, float DurationSeconds, floa
             samples.Length / (float)sampleRate,
             Mastering.Peak(samples),
             RootMeanSquare(samples),
-            Spectrum.Centroid(samples, sampleRate),
+            FrequencyAnalysis.Centroid(samples, sampleRate),
             Mean(samples),
             RootMeanSquare(samples[..edge]),
             RootMeanSquare(samples[^edge..]));

@@ -1,7 +1,7 @@
 namespace Darkroom.Levels.Sounds.Synthesis;
 
 /// <summary>Frequency analysis for checking sounds by their numbers.</summary>
-public static class Spectrum
+public static class FrequencyAnalysis
 {
     /// <summary>
     /// The energy-weighted mean frequency in Hz ("brightness") over Hann-windowed frames of
