@@ -63,7 +63,7 @@ public static class HuntHousePlan
     /// (through the kitchen doorway) nor the living room (through the arch) can see him.
     /// </summary>
     public static readonly Vector3 PlayerStart = new(3.6f, 0f, 1.8f);
-    public const float PlayerStartYaw = 90f;
+    public const float PlayerStartYaw = 300f;
 
     /// <summary>The enemy's lair in the study: it starts here and is back here after a kill, out of sight of every checkpoint.</summary>
     public static readonly Vector3 EnemyLair = new(10.3f, 0f, 6.9f);

@@ -11,6 +11,7 @@ public sealed class HuntHouseLevelTests
         "Ai.walkPoint",
         "Ai.soundPos",
         "Player_Interact.interactableObj",
+        "RaycastObject.rayCastGameObject",
         "Player_Pickup.objInHand",
     ];
 
