@@ -72,6 +72,7 @@ public static class EnemyFigure
             Height = 2f,
             BaseOffset = BaseOffset,
         });
+        root.AddComponent(new EnemyDoorOpener());
         var body = root.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.9f, Center = new Vector3(0f, 0.95f - BaseOffset, 0f) });
 
         var model = world.CreateObject(ModelName, root);
