@@ -15,7 +15,8 @@ public static class QualityPresets
     [
         new("Low", RenderScale: 0.6f, MaxLights: 2, FogDetail.PerVertex, MsaaSamples: 0, Fxaa: false, ShadowQuality.Off, ShadowMapSize: 0),
         new("Medium", RenderScale: 0.85f, MaxLights: 4, FogDetail.PerPixel, MsaaSamples: 0, Fxaa: true, ShadowQuality.Hard, ShadowMapSize: 1024),
-        new("High", RenderScale: 1f, MaxLights: 8, FogDetail.PerPixel, MsaaSamples: 4, Fxaa: false, ShadowQuality.Soft, ShadowMapSize: 2048),
+        // High smooths edges with the post pass too: 4× multisampling halved the frame rate on software rasterisers.
+        new("High", RenderScale: 1f, MaxLights: 8, FogDetail.PerPixel, MsaaSamples: 0, Fxaa: true, ShadowQuality.Soft, ShadowMapSize: 2048),
     ];
 
     /// <summary>The preset for an index, clamped into 0–2.</summary>

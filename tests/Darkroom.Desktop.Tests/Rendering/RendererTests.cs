@@ -268,7 +268,7 @@ public sealed class RendererTests
     }
 
     [WindowFact]
-    public void The_high_preset_draws_at_full_size_with_multisampling()
+    public void The_high_preset_draws_at_full_size_and_smooths_edges_in_the_composite()
     {
         var (host, _) = Scene(_ => { }, QualityPresets.High);
         using var renderer = new WorldRenderer(_window.Gl, _window.Fonts!);
@@ -277,7 +277,8 @@ public sealed class RendererTests
         Raylib.EndDrawing();
         var image = renderer.SceneImage;
         Assert.Equal((640, 360), (image.Width, image.Height));
-        Assert.Equal(4, image.Samples);
+        // Edge smoothing is a post pass: multisampling costs the software rasteriser half its frame rate.
+        Assert.Equal(0, image.Samples);
     }
 
     private static int Count(RenderTarget target, Func<ColorRgba, bool> test)
