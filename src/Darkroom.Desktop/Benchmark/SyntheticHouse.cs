@@ -2,6 +2,7 @@ using System.Numerics;
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Rendering;
 using Darkroom.Levels.TestRoom;
+using Darkroom.Levels.Textures;
 
 namespace Darkroom.Desktop.Benchmark;
 
@@ -30,10 +31,10 @@ internal static class SyntheticHouse
         look.FogColor = new ColorRgba(0.01f, 0.012f, 0.02f);
 
         var room = new RoomBuilder(world);
-        var floor = new Material(ColorRgba.White, "Floorboards") { Texture = TestRoomTextures.Floorboards() };
-        var wall = new Material(ColorRgba.White, "Wallpaper") { Texture = TestRoomTextures.Wallpaper() };
-        var ceiling = new Material(ColorRgba.White, "Plaster") { Texture = TestRoomTextures.Plaster() };
-        var wood = new Material(new ColorRgba(0.25f, 0.15f, 0.08f), "Wood") { Texture = TestRoomTextures.Floorboards() };
+        var floor = new Material(ColorRgba.White, "Floorboards") { Texture = TextureBank.Shared.CreateTexture(TextureNames.FloorBoards) };
+        var wall = new Material(ColorRgba.White, "Wallpaper") { Texture = TextureBank.Shared.CreateTexture(TextureNames.Wallpaper) };
+        var ceiling = new Material(ColorRgba.White, "Plaster") { Texture = TextureBank.Shared.CreateTexture(TextureNames.PlasterCeiling) };
+        var wood = new Material(new ColorRgba(0.25f, 0.15f, 0.08f), "Wood") { Texture = TextureBank.Shared.CreateTexture(TextureNames.DarkWood) };
         var card = new Material(ColorRgba.White, "Cardboard") { Texture = TestRoomTextures.Cardboard() };
         var paint = new Material(new ColorRgba(0.7f, 0.68f, 0.62f), "Paint");
         Material[] furniture = [wood, card, paint];

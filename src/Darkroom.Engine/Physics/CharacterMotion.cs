@@ -120,18 +120,7 @@ internal sealed class CharacterMotion
         var previousNormal = Vector3.Zero;
         for (int i = 0; i < MaxSlides; i++)
         {
-            float length = remaining.Length();
-            if (length < 1e-6f) break;
-            var direction = remaining / length;
-            if (!Sweep(p, direction, length + ContactOffset, out var hit))
-            {
-                p += remaining;
-                break;
-            }
-            float travel = MathF.Min(MathF.Max(0f, hit.Distance - ContactOffset), length);
-            p += direction * travel;
-            Record(hit);
-            var rest = direction * (length - travel);
+            if (!AdvanceToContact(ref p, remaining, out var hit, out var rest)) break;
             if (hit.Normal.Y >= cosSlope)
             {
                 // A walkable ramp (or a bump the rounded bottom rolls over): carry on up its surface.
@@ -165,17 +154,7 @@ internal sealed class CharacterMotion
         var remaining = -Vector3.UnitY * distance;
         for (int i = 0; i < MaxSlides; i++)
         {
-            float length = remaining.Length();
-            if (length < 1e-6f) break;
-            var direction = remaining / length;
-            if (!Sweep(p, direction, length + ContactOffset, out var hit))
-            {
-                p += remaining;
-                break;
-            }
-            float travel = MathF.Min(MathF.Max(0f, hit.Distance - ContactOffset), length);
-            p += direction * travel;
-            Record(hit);
+            if (!AdvanceToContact(ref p, remaining, out var hit, out var rest)) break;
             if (hit.Normal.Y > 1e-3f)
             {
                 flags |= CollisionFlags.Below;
@@ -191,7 +170,6 @@ internal sealed class CharacterMotion
             {
                 flags |= CollisionFlags.Sides;
             }
-            var rest = direction * (length - travel);
             remaining = rest - hit.Normal * Vector3.Dot(rest, hit.Normal);
             if (remaining.Y >= 0f) break;
         }
@@ -222,6 +200,30 @@ internal sealed class CharacterMotion
         if (hit.Collider.Shape is { } shape && shape.RayCast(in origin, in down, out var normal, out float lambda) && lambda > 0f && lambda < 0.2f)
             return JitterMath.ToNumerics(normal);
         return hit.Normal;
+    }
+
+    /// <summary>
+    /// Moves <paramref name="p"/> along <paramref name="motion"/> up to the first contact, which it records.
+    /// False when the motion was (next to) nothing or nothing was in the way; <paramref name="rest"/> is
+    /// the part of the motion still to go after the contact.
+    /// </summary>
+    private bool AdvanceToContact(ref Vector3 p, Vector3 motion, out SweepHit hit, out Vector3 rest)
+    {
+        rest = Vector3.Zero;
+        hit = default;
+        float length = motion.Length();
+        if (length < 1e-6f) return false;
+        var direction = motion / length;
+        if (!Sweep(p, direction, length + ContactOffset, out hit))
+        {
+            p += motion;
+            return false;
+        }
+        float travel = MathF.Min(MathF.Max(0f, hit.Distance - ContactOffset), length);
+        p += direction * travel;
+        Record(hit);
+        rest = direction * (length - travel);
+        return true;
     }
 
     private void Record(in SweepHit hit) => _touches.Add(new MoverTouch(hit.Collider, hit.Point, hit.Normal));

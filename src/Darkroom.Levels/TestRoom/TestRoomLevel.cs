@@ -4,6 +4,8 @@ using Darkroom.Engine.Core;
 using Darkroom.Engine.Physics;
 using Darkroom.Engine.Rendering;
 using Darkroom.Engine.UI;
+using Darkroom.Levels.Sounds;
+using Darkroom.Levels.Textures;
 
 namespace Darkroom.Levels.TestRoom;
 
@@ -50,13 +52,13 @@ public static class TestRoomLevel
 
     private sealed class Materials
     {
-        public Material Floor { get; } = new(ColorRgba.White, "Floorboards") { Texture = TestRoomTextures.Floorboards() };
-        public Material Wallpaper { get; } = new(ColorRgba.White, "Wallpaper") { Texture = TestRoomTextures.Wallpaper() };
-        public Material Plaster { get; } = new(ColorRgba.White, "Plaster") { Texture = TestRoomTextures.Plaster() };
-        public Material DarkWood { get; } = new(new ColorRgba(0.22f, 0.13f, 0.07f), "Dark wood") { Texture = TestRoomTextures.Floorboards() };
+        public Material Floor { get; } = new(ColorRgba.White, "Floorboards") { Texture = TextureBank.Shared.CreateTexture(TextureNames.FloorBoards) };
+        public Material Wallpaper { get; } = new(ColorRgba.White, "Wallpaper") { Texture = TextureBank.Shared.CreateTexture(TextureNames.Wallpaper) };
+        public Material Plaster { get; } = new(ColorRgba.White, "Plaster") { Texture = TextureBank.Shared.CreateTexture(TextureNames.PlasterCeiling) };
+        public Material DarkWood { get; } = new(new ColorRgba(0.22f, 0.13f, 0.07f), "Dark wood") { Texture = TextureBank.Shared.CreateTexture(TextureNames.DarkWood) };
         public Material Paint { get; } = new(new ColorRgba(0.75f, 0.73f, 0.66f), "Painted wood");
         public Material Cardboard { get; } = new(ColorRgba.White, "Cardboard") { Texture = TestRoomTextures.Cardboard() };
-        public Material Rug { get; } = new(ColorRgba.White, "Rug") { Texture = TestRoomTextures.Rug() };
+        public Material Rug { get; } = new(ColorRgba.White, "Rug") { Texture = TextureBank.Shared.CreateTexture(TextureNames.Rug) };
         public Material Corridor { get; } = new(new ColorRgba(0.18f, 0.17f, 0.15f), "Corridor");
         public Material Brass { get; } = new(new ColorRgba(0.55f, 0.42f, 0.2f), "Brass");
         public Material Glass { get; } = new(new ColorRgba(0.55f, 0.65f, 0.8f, 0.12f), "Glass") { Transparent = true };
@@ -220,9 +222,9 @@ public static class TestRoomLevel
     private static (SoundSource Click, SoundClip ClickClip) BuildSounds(World world, SceneObject lamp)
     {
         var tone = world.CreateObject("Room Tone");
-        tone.AddComponent(new SoundSource { Clip = TestRoomSounds.RoomTone(), Loop = true, PlayOnAwake = true, Volume = 0.25f });
+        tone.AddComponent(new SoundSource { Clip = SoundBank.Shared.GetClip(SoundNames.AmbientHouse), Loop = true, PlayOnAwake = true, Volume = 0.25f });
         var click = lamp.AddComponent(new SoundSource { SpatialBlend = 1f, MinDistance = 1f, MaxDistance = 15f });
-        return (click, TestRoomSounds.SwitchClick());
+        return (click, SoundBank.Shared.GetClip(SoundNames.Button));
     }
 
     private static TestRoomPlayer BuildPlayer(World world)
