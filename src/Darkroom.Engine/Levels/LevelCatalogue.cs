@@ -12,16 +12,19 @@ public sealed class LevelCatalogue
 
     public int Count => _byIndex.Count;
 
-    public LevelCatalogue Add(int buildIndex, string name, Action<World> build)
+    public LevelCatalogue Add(int buildIndex, string name, Action<World> build) => Add(new LevelDefinition(buildIndex, name, build));
+
+    public LevelCatalogue Add(LevelDefinition level)
     {
+        ArgumentNullException.ThrowIfNull(level);
+        var (buildIndex, name, build) = (level.BuildIndex, level.Name, level.Build);
         ArgumentOutOfRangeException.ThrowIfNegative(buildIndex);
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         ArgumentNullException.ThrowIfNull(build);
         if (_byIndex.ContainsKey(buildIndex)) throw new ArgumentException($"Build index {buildIndex} is already used by '{_byIndex[buildIndex].Name}'.", nameof(buildIndex));
         if (_byName.ContainsKey(name)) throw new ArgumentException($"A level named '{name}' is already in the catalogue.", nameof(name));
-        var def = new LevelDefinition(buildIndex, name, build);
-        _byIndex.Add(buildIndex, def);
-        _byName.Add(name, def);
+        _byIndex.Add(buildIndex, level);
+        _byName.Add(name, level);
         return this;
     }
 

@@ -101,16 +101,27 @@ public sealed class LevelManager
         CurrentBuildIndex = level.BuildIndex;
         CurrentName = level.Name;
         LoadCount++;
-        _world.Scene.BeginBuild();
         try
         {
-            level.Build(_world);
+            _world.Scene.BeginBuild();
+            try
+            {
+                level.Build(_world);
+            }
+            finally
+            {
+                _world.Scene.EndBuild();
+            }
+            _world.Navigation.Bake();
+            level.Check?.Invoke(_world);
         }
-        finally
+        catch
         {
-            _world.Scene.EndBuild();
+            // A level that failed to build or its checks never runs: nothing of it stays, and a
+            // reload tries it again (a designer fixing its file reloads in place).
+            _world.Scene.UnloadLevel();
+            throw;
         }
-        _world.Navigation.Bake();
         Loaded?.Invoke(level);
     }
 }

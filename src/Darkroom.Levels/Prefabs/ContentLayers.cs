@@ -18,6 +18,9 @@ public static class ContentLayers
     /// <summary>Usable objects: the interact button shows while the camera points at one.</summary>
     public const int Interactable = 8;
 
+    /// <summary>The enemy's solid body: outside every mask its own senses and the player's rays use.</summary>
+    public const int Enemy = 10;
+
     /// <summary>What the player's look ray can hit: everything solid except himself.</summary>
     public const int LookMask = LayerMask.All & ~(1 << IgnoreRaycast) & ~(1 << Player);
 
