@@ -22,6 +22,14 @@ public sealed class ComponentTypes
         return this;
     }
 
+    /// <summary>Lets a set of prefabs add the scripts its levels use.</summary>
+    public ComponentTypes With(Action<ComponentTypes> register)
+    {
+        ArgumentNullException.ThrowIfNull(register);
+        register(this);
+        return this;
+    }
+
     public bool TryGet(string name, [NotNullWhen(true)] out Entry? entry) => _byName.TryGetValue(name, out entry);
 
     /// <summary>The kept metadata of a component type, for a type the registry knows; null otherwise.</summary>

@@ -92,7 +92,7 @@ public static class HuntHouseLevel
             hud.ObjectName, "Screwdriver");
         var hammer = CarriablePrefab.Create(b, "Hammer", ToolKind.Hammer, KitchenCounter + new Vector3(-0.05f, 0.93f, -0.1f), -10f, hud.ObjectName, "Hammer");
         var plank = PlankPrefab.Create(b, HuntHouseNames.BackDoorPlank, new Vector3(West + OuterWall / 2f + 0.03f, 1.2f, BackDoor.From - 0.1f), -90f,
-            BackDoor.Width + 0.2f, hammer, "The plank will not budge by hand.");
+            BackDoor.Width + 0.2f, "The plank will not budge by hand.", hammer);
         b.Parent = null;
 
         var intro = Intro(world, hud);

@@ -23,10 +23,9 @@ public static class PlankPrefab
     /// direction <paramref name="yaw"/> turns +X to.
     /// </summary>
     public static (SceneObject Pivot, SceneObject Plank, InteractableRigidbody Use) Create(HouseBuilder b, string name, Vector3 nail, float yaw,
-        float length, SceneObject hammer, string prompt)
+        float length, string prompt, SceneObject? hammer = null)
     {
         ArgumentNullException.ThrowIfNull(b);
-        ArgumentNullException.ThrowIfNull(hammer);
         var pivot = b.World.CreateObject($"{name} Nail", b.Parent);
         pivot.Position = nail;
         var nailed = MathX.Euler(0f, yaw, 0f);

@@ -35,7 +35,7 @@ internal static class SandboxFixtures
         KitchenDrawer(b);
 
         PlankPrefab.Create(b, SandboxNames.Plank, new Vector3(PlankedDoorway.From - 0.1f, 1.05f, StorageUtilityWall - InnerWall / 2f - 0.018f), 0f, 1.1f,
-            hammer, "Nailed shut. It would take a hammer.");
+            "Nailed shut. It would take a hammer.", hammer);
         // A second plank, high up and only for looks: the first one is what bars the way.
         b.Box("Plank High", new Vector3(PlankedDoorway.Centre, 1.92f, StorageUtilityWall - InnerWall / 2f - 0.018f), new Vector3(1.1f, 0.16f, 0.03f),
             b.Materials.Crate, new Vector2(1.2f, 0.4f), solid: false);

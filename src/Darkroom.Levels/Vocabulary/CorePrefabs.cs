@@ -23,7 +23,8 @@ public static class CorePrefabs
          .Add("soundBank", SoundBank)
          .Add("volume", Volume)
          .Add("door", Door)
-         .Add("carriable", Carriable);
+         .Add("carriable", Carriable)
+         .Add("plank", Plank);
     }
 
     /// <summary>An object with nothing on it: for scripts the file adds, markers and waypoints.</summary>
@@ -134,5 +135,14 @@ public static class CorePrefabs
             return Empty(a);
         }
         return CarriablePrefab.Create(a.Builder, a.Name, kind, a.Position, a.Yaw, label, a.Text("displayName", a.Name), a.Parent);
+    }
+
+    /// <summary>A plank nailed at <c>at</c> across a doorway, <c>length</c> long along the turned +X; the <c>tool</c> knocks it off.</summary>
+    private static SceneObject Plank(PrefabArgs a)
+    {
+        var (_, plank, use) = PlankPrefab.Create(a.Builder, a.Name, a.Position, a.Yaw, a.Float("length"), a.Text("prompt", ""));
+        // The tool is set once every object exists.
+        a.Ref("tool", tool => use.d_Key = tool, required: true);
+        return plank;
     }
 }

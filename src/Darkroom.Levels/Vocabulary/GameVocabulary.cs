@@ -17,6 +17,7 @@ public static class GameVocabulary
         var r = new PrefabRegistry();
         KitPrefabs.Register(r);
         CorePrefabs.Register(r);
+        InterfacePrefabs.Register(r);
         FixturePrefabs.Register(r);
         HuntPrefabs.Register(r);
         return r;
@@ -35,5 +36,7 @@ public static class GameVocabulary
         // Enemy
         .Add<Ai>().Add<AudioSourceManager>().Add<FootStepsAI>().Add<MakeASound>().Add<Hide>()
         // Engine parts a file may add
-        .Add<BoxCollider>().Add<SphereCollider>().Add<Light>();
+        .Add<BoxCollider>().Add<SphereCollider>().Add<Light>()
+        .With(FixturePrefabs.Components)
+        .With(HuntPrefabs.Components);
 }

@@ -9,4 +9,10 @@ public static class HuntPrefabs
     {
         ArgumentNullException.ThrowIfNull(r);
     }
+
+    /// <summary>The level scripts these prefabs' levels configure.</summary>
+    public static void Components(ComponentTypes types)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+    }
 }
