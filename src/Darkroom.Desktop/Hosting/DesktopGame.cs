@@ -17,9 +17,9 @@ using Raylib_cs;
 namespace Darkroom.Desktop.Hosting;
 
 /// <summary>
-/// The desktop game: one world in one window, stepped by the real clock and drawn with raylib, with
-/// the window's keyboard, mouse, gamepad and touch fed in, sound played, and the platform services in
-/// place. Everything it loads it unloads when it closes.
+/// The desktop game: one world in one window, stepped at exactly 60 frames per second of real time and
+/// drawn with raylib at the display's rate, with the window's keyboard, mouse, gamepad and touch fed in,
+/// sound played, and the platform services in place. Everything it loads it unloads when it closes.
 /// </summary>
 internal sealed class DesktopGame : IDisposable
 {
@@ -27,7 +27,6 @@ internal sealed class DesktopGame : IDisposable
     public const string QualityKey = "graphics Settings";
 
     private const int ReportEveryFrames = 10;
-    private const int DefaultFpsCap = 60;
 
     private readonly LaunchOptions _options;
     private readonly RecentLogSink _logSink;
@@ -38,8 +37,10 @@ internal sealed class DesktopGame : IDisposable
     private readonly UiRenderer _ui;
     private readonly RaylibAudioBackend? _audio;
     private readonly RaylibInputFeeder _input;
+    private readonly FixedStepClock _steps = new();
     private readonly Stopwatch _fpsClock = Stopwatch.StartNew();
     private bool _cursorCaptured;
+    private int _loadsSeen;
     private int _framesSinceFps;
     private float _fps;
     private volatile bool _quitRequested;
@@ -67,8 +68,8 @@ internal sealed class DesktopGame : IDisposable
         // With the mouse as a finger, the UI must not also take it as the mouse.
         World.Ui.MouseActsAsPointer = !options.Touch;
 
-        // Some of the game's timings count frames (footsteps), so play runs at 60 unless told otherwise.
-        _window = GameWindow.Open(options.Size, options.Fullscreen, options.VSync, options.FpsCap ?? (options.VSync ? null : DefaultFpsCap));
+        // Drawing is capped only when asked (--vsync, --fps); the world keeps its own 60 Hz steps (see RunFrame).
+        _window = GameWindow.Open(options.Size, options.Fullscreen, options.VSync, options.FpsCap);
         try
         {
             var gl = GlInterop.TryLoad(out string glProblem);
@@ -92,8 +93,11 @@ internal sealed class DesktopGame : IDisposable
 
     public World World { get; }
 
-    /// <summary>Frames run so far.</summary>
+    /// <summary>World frames (steps of 1/60 s) run so far.</summary>
     public int Frame { get; private set; }
+
+    /// <summary>Frames drawn so far; at any display rate but 60 Hz this differs from <see cref="Frame"/>.</summary>
+    public int DrawnFrames { get; private set; }
 
     /// <summary>Runs the game with these options until the window closes or the frame limit is reached; returns the exit code.</summary>
     public static int Run(LaunchOptions options, LevelCatalogue catalogue, TextWriter output, TextWriter error)
@@ -141,30 +145,46 @@ internal sealed class DesktopGame : IDisposable
 
     private void Loop()
     {
-        bool screenshotTaken = false;
-        while (!_quitRequested && !_window.CloseRequested)
-        {
-            bool last = _options.Frames is { } limit && Frame + 1 >= limit;
-            RunFrame(captureTo: last ? _options.ScreenshotPath : null);
-            if (last) { screenshotTaken = true; break; }
-        }
+        bool reachedLimit = false;
+        while (!reachedLimit && !_quitRequested && !_window.CloseRequested) reachedLimit = RunFrame();
         // Closed by the window or a signal: the last picture is one more frame, drawn without stepping.
-        if (!screenshotTaken && _options.ScreenshotPath is { } path) DrawFrame(path);
+        if (!reachedLimit && _options.ScreenshotPath is { } path) DrawFrame(path);
         WriteReport(running: false);
     }
 
-    private void RunFrame(string? captureTo)
+    /// <summary>Feeds input, runs the world steps that are due and draws; true once the frame limit is reached.</summary>
+    private bool RunFrame()
     {
         _window.HandleShortcuts();
         UpdateCursor();
+        // Input fed in a drawn frame that runs no step waits in the world's raw state for the next
+        // step; of several steps in one drawn frame only the first sees a press.
         _input.Feed(World.Input, _cursorCaptured);
-        // The first frame would otherwise count the whole level build as frame time.
-        World.Step(Frame == 0 ? 1f / 60f : Raylib.GetFrameTime());
+        int steps = _steps.Advance(ElapsedSeconds());
+        if (_options.Frames is { } limit) steps = Math.Min(steps, limit - Frame);
+        int before = Frame;
+        for (int i = 0; i < steps; i++)
+        {
+            World.Step((float)FixedStepClock.StepSeconds);
+            Frame++;
+        }
         _audio?.Update();
-        DrawFrame(captureTo);
-        Frame++;
+        bool last = _options.Frames is { } frames && Frame >= frames;
+        DrawFrame(last ? _options.ScreenshotPath : null);
+        DrawnFrames++;
         CountFps();
-        if (_options.ReportPath is not null && Frame % ReportEveryFrames == 0) WriteReport(running: true);
+        if (_options.ReportPath is not null && Frame / ReportEveryFrames != before / ReportEveryFrames) WriteReport(running: true);
+        return last;
+    }
+
+    /// <summary>Real seconds the last drawn frame took, for the step clock.</summary>
+    private double ElapsedSeconds()
+    {
+        // The first frame, and the one after a level switch, would otherwise count the build as play
+        // time and run a burst of catch-up steps: they run exactly one step.
+        bool loaded = World.Levels.LoadCount != _loadsSeen;
+        _loadsSeen = World.Levels.LoadCount;
+        return loaded ? FixedStepClock.StepSeconds : Raylib.GetFrameTime();
     }
 
     private void DrawFrame(string? captureTo)
@@ -218,6 +238,7 @@ internal sealed class DesktopGame : IDisposable
         var report = new StatusReport
         {
             Frame = Frame,
+            DrawnFrames = DrawnFrames,
             Level = World.Levels.CurrentName,
             Running = running,
             Fps = _fps,

@@ -11,9 +11,15 @@ namespace Darkroom.Desktop.Hosting;
 /// </summary>
 internal sealed class StatusReport
 {
+    /// <summary>World frames run (steps of 1/60 s).</summary>
     public int Frame { get; init; }
+
+    /// <summary>Frames drawn, at the display's rate.</summary>
+    public int DrawnFrames { get; init; }
+
     public string Level { get; init; } = "";
     public bool Running { get; init; }
+    /// <summary>Drawn frames per second.</summary>
     public float Fps { get; init; }
     public int Quality { get; init; }
     public bool CursorCaptured { get; init; }

@@ -20,7 +20,7 @@ public sealed record LaunchOptions
     /// <summary>Folder for preferences and photos instead of the user's data folder.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Quit after this many frames (null: run until the window closes).</summary>
+    /// <summary>Quit after this many world frames of 1/60 s, whatever the display rate (null: run until the window closes).</summary>
     public int? Frames { get; init; }
 
     /// <summary>Write the last frame to this PNG file before quitting.</summary>
@@ -31,7 +31,7 @@ public sealed record LaunchOptions
 
     public bool VSync { get; init; }
 
-    /// <summary>Frame-rate cap (null: uncapped).</summary>
+    /// <summary>Cap on drawn frames per second (null: uncapped); the world steps at 60 Hz either way.</summary>
     public int? FpsCap { get; init; }
 
     /// <summary>Graphics quality preset to start with instead of the stored setting.</summary>

@@ -17,11 +17,11 @@ public sealed class LaunchOptionsParser
     private readonly Option<bool> _touch = new("--touch") { Description = "Phone layout: the left mouse button acts as a finger" };
     private readonly Option<bool> _mute = new("--mute") { Description = "No sound" };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for preferences and photos", HelpName = "folder", CustomParser = ParseFolder };
-    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = r => ParsePositive(r, "--frames", 1, int.MaxValue) };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N world frames (1/60 s each, at any display rate)", HelpName = "N", CustomParser = r => ParsePositive(r, "--frames", 1, int.MaxValue) };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write the last frame to this PNG file before quitting", HelpName = "path.png", CustomParser = ParsePngPath };
     private readonly Option<bool> _benchmark = new("--benchmark") { Description = "Fly fixed camera paths and print frame times" };
-    private readonly Option<bool> _vsync = new("--vsync") { Description = "Wait for the display's vertical sync" };
-    private readonly Option<int?> _fps = new("--fps") { Description = "Frame-rate cap (default 60 unless --vsync)", HelpName = "N", CustomParser = r => ParsePositive(r, "--fps", 1, 1000) };
+    private readonly Option<bool> _vsync = new("--vsync") { Description = "Draw in step with the display's vertical sync" };
+    private readonly Option<int?> _fps = new("--fps") { Description = "Cap on drawn frames per second (default: none)", HelpName = "N", CustomParser = r => ParsePositive(r, "--fps", 1, 1000) };
     private readonly Option<int?> _quality = new("--quality") { Description = "Graphics quality preset 0 (low) to 2 (high)", HelpName = "0-2", CustomParser = r => ParseRange(r, "--quality", 0, 2) };
     private readonly Option<string?> _report = new("--report") { Description = "Keep a JSON status file (level, frame, player position, log) up to date", HelpName = "path.json", CustomParser = ParseFilePath };
     private readonly RootCommand _root;

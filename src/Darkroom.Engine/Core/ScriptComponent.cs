@@ -20,7 +20,8 @@ namespace Darkroom.Engine.Core;
 /// or its object is switched back on.</item>
 /// <item><see cref="Start"/> — once, on the first frame in which the component is active and enabled,
 /// before its first <see cref="Update"/>. Every component awake at that moment has had its Awake.
-/// A component added during a frame's passes starts at the beginning of the next frame.</item>
+/// A component added during a frame's passes (the fixed steps and contact hooks included) starts at
+/// the beginning of the next frame.</item>
 /// <item><see cref="FixedUpdate"/> — every physics step (50 per second of scaled time; none while paused),
 /// followed by the physics step itself and then the contact hooks.</item>
 /// <item><see cref="Update"/> — once per frame.</item>

@@ -134,7 +134,8 @@ public sealed class World
         if (steps == Clock.MaxFixedStepsPerFrame && Clock.FixedAccumulator >= fixedDt)
             Clock.FixedAccumulator %= fixedDt;
 
-        Scene.RunStartPass();
+        // No second start pass here: components created in a fixed step or a contact hook start next
+        // frame, like those created in Update.
         Scene.RunUpdate();
         Navigation.Update(Clock.DeltaTime);
         Routines.RunDue();

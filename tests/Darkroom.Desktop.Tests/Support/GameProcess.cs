@@ -116,7 +116,7 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Waits until the game has drawn at least <paramref name="frames"/> frames and written a report about it.</summary>
+    /// <summary>Waits until the game has run at least <paramref name="frames"/> world frames and written a report about it.</summary>
     public StatusReport WaitForFrames(int frames)
     {
         StatusReport? report = null;

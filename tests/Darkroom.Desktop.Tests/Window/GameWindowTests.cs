@@ -47,6 +47,19 @@ public sealed class GameWindowTests
     }
 
     [WindowFact]
+    public void With_drawing_capped_at_30_fps_the_frame_limit_still_counts_world_frames()
+    {
+        using var run = GameProcess.Start(["--frames", "60", "--fps", "30", "--mute"]);
+        Assert.True(run.WaitForExit(), "The game did not finish its 60 frames." + run.Describe());
+        Assert.Equal(0, run.ExitCode);
+
+        var report = run.Report()!;
+        Assert.Equal(60, report.Frame);
+        // Each drawn frame but the first runs two world frames (more on a machine too slow for 30).
+        Assert.InRange(report.DrawnFrames, 2, 59);
+    }
+
+    [WindowFact]
     public void Holding_w_walks_the_player_forward()
     {
         using var game = GameProcess.Start(["--frames", "100000", "--mute"]);
@@ -122,7 +135,7 @@ public sealed class GameWindowTests
         game.Terminate();
     }
 
-    /// <summary>Holds a key until the game has drawn a few frames with it down.</summary>
+    /// <summary>Holds a key until the game has run a few frames with it down.</summary>
     private static void Press(GameProcess game, string key)
     {
         int frame = game.WaitForFrames(1).Frame;

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Hosting;
+using Darkroom.Engine.Tests.Physics;
 
 namespace Darkroom.Engine.Tests.Core;
 
@@ -49,6 +51,46 @@ public sealed class LifecycleTests
         _journal.Clear();
         _host.Step();
         Assert.True(_journal.IndexOf("Late.Start") >= 0 && _journal.IndexOf("Late.Start") < _journal.IndexOf("Late.Update"));
+    }
+
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("OnTriggerEnter")]
+    public void ComponentAddedInsideAPhysicsStepAwakesAtOnceAndStartsNextFrame(string where)
+    {
+        int spawnedInFrame = 0;
+        void SpawnLate(World w)
+        {
+            Add(w, "Late");
+            spawnedInFrame = w.Clock.FrameCount;
+        }
+        _host.Build(w =>
+        {
+            // The player stands inside the volume, so the first physics step reports the contact.
+            var volume = Props.Box(w, "Volume", new Vector3(0f, 1.5f, 3f), new Vector3(4f, 3f, 1f), trigger: true);
+            volume.SceneObject.AddComponent(where == "FixedUpdate" ? new Spawner { InFixedUpdate = SpawnLate } : new Spawner { InTriggerEnter = SpawnLate });
+            Props.Player(w, z: 3f);
+        });
+
+        _host.Step();
+        Assert.Equal(1, spawnedInFrame);
+        Assert.Equal(["Late.Awake", "Late.OnEnable"], _journal);
+
+        _journal.Clear();
+        _host.Step();
+        Assert.Equal(["Late.Start", "Late.FixedUpdate", "Late.Update", "Late.LateUpdate"], _journal);
+    }
+
+    [Fact]
+    public void ComponentAddedBetweenFramesStartsInTheNextOne()
+    {
+        _host.Build(_ => { });
+        _host.Step();
+        Add(_host.World, "Between");
+        _journal.Clear();
+
+        _host.Step();
+        Assert.Equal(["Between.Start", "Between.FixedUpdate", "Between.Update", "Between.LateUpdate"], _journal);
     }
 
     [Fact]

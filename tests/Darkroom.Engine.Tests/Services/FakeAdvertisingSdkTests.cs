@@ -1,4 +1,5 @@
 using Darkroom.Engine.Services.Advertising;
+using Darkroom.TestSupport.Advertising;
 
 namespace Darkroom.Engine.Tests.Services;
 

@@ -1,4 +1,6 @@
-namespace Darkroom.Engine.Services.Advertising;
+using Darkroom.Engine.Services.Advertising;
+
+namespace Darkroom.TestSupport.Advertising;
 
 /// <summary>A rewarded advertisement of the <see cref="FakeAdvertisingSdk"/>.</summary>
 public sealed class FakeRewardedAd : FakeFullScreenAd, IRewardedAd

@@ -1,4 +1,6 @@
-namespace Darkroom.Engine.Services.Advertising;
+using Darkroom.Engine.Services.Advertising;
+
+namespace Darkroom.TestSupport.Advertising;
 
 /// <summary>A banner of the <see cref="FakeAdvertisingSdk"/>; the test fires its events.</summary>
 public sealed class FakeBannerView : IBannerView

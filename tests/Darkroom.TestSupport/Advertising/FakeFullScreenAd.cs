@@ -1,4 +1,6 @@
-namespace Darkroom.Engine.Services.Advertising;
+using Darkroom.Engine.Services.Advertising;
+
+namespace Darkroom.TestSupport.Advertising;
 
 /// <summary>What the fake interstitial and rewarded advertisements share; the test fires their events.</summary>
 public abstract class FakeFullScreenAd : IFullScreenAd

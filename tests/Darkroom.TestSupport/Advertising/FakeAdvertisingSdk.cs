@@ -1,4 +1,6 @@
-namespace Darkroom.Engine.Services.Advertising;
+using Darkroom.Engine.Services.Advertising;
+
+namespace Darkroom.TestSupport.Advertising;
 
 /// <summary>
 /// An advertising SDK for tests. It records every request the game makes in <see cref="Requests"/>, and
