@@ -1,9 +1,10 @@
 using System.Numerics;
 using Darkroom.Engine.Audio;
 using Darkroom.Engine.Core;
-using Darkroom.Engine.Physics;
 using Darkroom.Engine.Rendering;
 using Darkroom.Engine.UI;
+using Darkroom.Game.GameFlow;
+using Darkroom.Levels.Prefabs;
 using Darkroom.Levels.Sounds;
 using Darkroom.Levels.Textures;
 
@@ -46,8 +47,8 @@ public static class TestRoomLevel
         BuildFurniture(room, m);
         BuildNight(world, room);
         var sounds = BuildSounds(world, lamp.SceneObject);
-        var player = BuildPlayer(world);
-        BuildUi(world, player, lamp, shade, sounds);
+        BuildPlayer(world);
+        BuildUi(world, lamp, shade, sounds);
     }
 
     private sealed class Materials
@@ -227,27 +228,21 @@ public static class TestRoomLevel
         return (click, SoundBank.Shared.GetClip(SoundNames.Button));
     }
 
-    private static TestRoomPlayer BuildPlayer(World world)
+    /// <summary>The game's own player rig, HUD and game manager, so the window drives the real controls.</summary>
+    private static void BuildPlayer(World world)
     {
-        var body = world.CreateObject(PlayerName);
-        body.Tag = "Player";
-        body.Position = new Vector3(0.6f, 0.87f, -2.0f);
-        body.AddComponent(new CharacterMover { Radius = 0.3f, Height = 1.7f });
-
-        var head = world.CreateObject("Head", body);
-        head.LocalPosition = new Vector3(0f, 0.73f, 0f);
-        head.Tag = Camera.MainCameraTag;
-        head.AddComponent(new Camera { FieldOfView = 65f, NearClip = 0.05f, FarClip = 40f, ClearColor = ColorRgba.Black });
-        head.AddComponent(new AudioListener());
-        var flashlight = head.AddComponent(new Light { Type = LightType.Spot, Color = new ColorRgba(1f, 0.94f, 0.82f), Intensity = 1.5f, Range = 10f, SpotAngle = 38f });
-
-        return body.AddComponent(new TestRoomPlayer { head = head, flashlight = flashlight });
+        bool desktop = world.Ui.MouseActsAsPointer;
+        var player = PlayerRig.Create(world, new Vector3(0.6f, 0f, -2.0f), 0f, desktop);
+        // No enemy here: a death can only come from a test, and Restart reloads the room.
+        var manager = world.CreateObject("Game Manager").AddComponent(new GameManager());
+        var hud = HudCanvas.Create(world, player, manager, touchLayout: !desktop);
+        hud.Hint.Text = desktop ? "WASD walk · mouse look · E use · F pick up · Esc pause" : "Left: walk · drag right half: look";
     }
 
-    private static void BuildUi(World world, TestRoomPlayer player, Light lamp, Material shade, (SoundSource Click, SoundClip ClickClip) sounds)
+    private static void BuildUi(World world, Light lamp, Material shade, (SoundSource Click, SoundClip ClickClip) sounds)
     {
-        var hud = world.CreateObject("HUD");
-        hud.AddComponent(new UiCanvas { SortOrder = 0 });
+        var hud = world.CreateObject("Test Room Controls");
+        hud.AddComponent(new UiCanvas { SortOrder = 1 });
 
         var lights = hud.AddComponent(new TestRoomLights { lamp = lamp, shade = shade, shadeGlow = shade.Emission, clickSource = sounds.Click, click = sounds.ClickClip });
         var button = world.CreateObject(LightsButtonName, hud);
@@ -263,29 +258,6 @@ public static class TestRoomLevel
         var captionLabel = caption.AddComponent(new UiLabel { Text = "Lights off", FontSize = 26f, Color = new ColorRgba(0.95f, 0.88f, 0.72f) });
         captionLabel.Stretch();
         lights.buttonLabel = captionLabel;
-
-        var hint = world.CreateObject("Hint", hud);
-        var hintLabel = hint.AddComponent(new UiLabel
-        {
-            Text = "WASD walk · mouse look · F flashlight · Esc pause",
-            FontSize = 20f,
-            Color = new ColorRgba(0.8f, 0.8f, 0.78f, 0.75f),
-            Alignment = TextAlignment.LowerLeft,
-            WordWrap = false,
-        });
-        hintLabel.Place(new Vector2(0f, 0f), new Vector2(24f, 18f), new Vector2(900f, 30f));
-
-        var dot = world.CreateObject("Crosshair", hud);
-        dot.AddComponent(new UiPanel { Color = new ColorRgba(1f, 1f, 1f, 0.55f), RaycastTarget = false }).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f));
-
-        var stick = world.CreateObject("Joystick", hud);
-        var joystick = stick.AddComponent(new UiJoystick { DeadZone = 0.1f });
-        joystick.Place(new Vector2(0f, 0f), new Vector2(60f, 70f), new Vector2(230f, 230f));
-        joystick.Pivot = Vector2.Zero;
-        player.joystick = joystick;
-        // The stick belongs to the phone layout; a host that turns the mouse into a finger asks for it.
-        stick.SetActive(!world.Ui.MouseActsAsPointer);
-        if (!world.Ui.MouseActsAsPointer) hintLabel.Text = "Left: walk · drag right half: look";
 
         var pauseCanvas = world.CreateObject("Pause Menu");
         pauseCanvas.AddComponent(new UiCanvas { SortOrder = 10 });
