@@ -4,6 +4,8 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 ./scripts/setup.sh
 dotnet build Darkroom.sln -c Release --nologo -v q
+# Every level of the catalogue must load cleanly from its file (no display needed).
+dotnet run --project src/Darkroom.Desktop -c Release --no-build -- --validate
 # A user PulseAudio daemon gives raylib a null sink, so audio paths run for real.
 pulseaudio --check 2>/dev/null || pulseaudio --start --exit-idle-time=-1 >/dev/null 2>&1 || true
 xvfb-run -a -s "-screen 0 1920x1080x24" \

@@ -1,6 +1,7 @@
 using Darkroom.Desktop.Benchmark;
 using Darkroom.Desktop.Hosting;
 using Darkroom.Desktop.Launch;
+using Darkroom.Desktop.Levels;
 using Darkroom.Desktop.Windowing;
 using Darkroom.Levels;
 
@@ -12,15 +13,28 @@ public static class Program
     /// <summary>Exit code when there is no display to open a window on.</summary>
     public const int NoDisplay = 3;
 
+    private static string? ContentFolderIn(string[] args)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--content-dir" && i + 1 < args.Length && Directory.Exists(args[i + 1])) return Path.GetFullPath(args[i + 1]);
+            if (args[i].StartsWith("--content-dir=", StringComparison.Ordinal) && Directory.Exists(args[i][14..])) return Path.GetFullPath(args[i][14..]);
+        }
+        return null;
+    }
+
     public static int Main(string[] args)
     {
-        var catalogue = LevelList.Create();
+        // The catalogue reads its files from the content folder, which the command line may move.
+        var catalogue = LevelList.Create(ContentFolderIn(args));
         var parsed = new LaunchOptionsParser(catalogue).Parse(args);
         if (!parsed.ShouldRun)
         {
             (parsed.ExitCode == 0 ? Console.Out : Console.Error).WriteLine(parsed.Message);
             return parsed.ExitCode;
         }
+        // Levels are checked headless: no display needed.
+        if (parsed.Options!.Validate) return LevelValidation.Run(catalogue, Console.Out);
 
         // Checked before any window call: opening a window without a display ends the process.
         string? problem = DisplayProbe.FindProblem(Environment.GetEnvironmentVariable);

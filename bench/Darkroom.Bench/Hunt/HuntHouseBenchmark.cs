@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Darkroom.Engine.Core;
-using Darkroom.Engine.Levels;
+using Darkroom.Levels;
 using Darkroom.Levels.HuntHouse;
 
 namespace Darkroom.Bench.Hunt;
@@ -36,21 +36,23 @@ internal static class HuntHouseBenchmark
     public static void Run(TextWriter output, int warmupFrames = 300, int frames = 3000)
     {
         var world = new World(new WorldOptions { RethrowScriptExceptions = true });
-        HuntHouseParts parts = null!;
+        // The level as the game loads it: read from its file, built, checked.
+        var level = LevelList.Create().Get(HuntHouseNames.Level);
         var load = Stopwatch.StartNew();
-        world.Levels.LoadNow(new LevelDefinition(HuntHouseLevel.BuildIndex, HuntHouseLevel.Name, w => parts = HuntHouseLevel.Create(w)));
+        world.Levels.LoadNow(level);
         world.Step(Dt);
         double loadMs = load.Elapsed.TotalMilliseconds;
         // Once more, now that the clips, textures and code are warm: what a reload after a death costs.
         load.Restart();
-        world.Levels.LoadNow(new LevelDefinition(HuntHouseLevel.BuildIndex, HuntHouseLevel.Name, w => parts = HuntHouseLevel.Create(w)));
+        world.Levels.LoadNow(level);
         world.Step(Dt);
         double reloadMs = load.Elapsed.TotalMilliseconds;
+        var parts = HuntPieces.From(world);
 
         for (int i = 0; i < warmupFrames; i++) world.Step(Dt);
         var patrol = Measure(world, parts, frames);
 
-        var runner = parts.Player.Body.AddComponent(new BenchRunner { Ring = Ring, Game = parts.GameManager, Enemy = parts.Enemy.Root, Speed = 3.5f });
+        var runner = parts.Player.AddComponent(new BenchRunner { Ring = Ring, Game = parts.Game, Enemy = parts.Enemy, Speed = 3.5f });
         for (int i = 0; i < warmupFrames; i++) world.Step(Dt);
         var chase = Measure(world, parts, frames);
 
@@ -62,14 +64,14 @@ internal static class HuntHouseBenchmark
 
     private sealed record Phase(double[] Sorted, double Total, long Allocated, int SeenFrames, int Sightings, float Walked);
 
-    private static Phase Measure(World world, HuntHouseParts parts, int frames)
+    private static Phase Measure(World world, HuntPieces parts, int frames)
     {
         var costs = new double[frames];
         var ai = parts.Ai;
         int seenFrames = 0, sightings = 0;
         bool wasSeen = ai.playerInSightRange;
         float walked = 0f;
-        var last = parts.Enemy.Root.Position;
+        var last = parts.Enemy.Position;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
@@ -80,8 +82,8 @@ internal static class HuntHouseBenchmark
             if (ai.playerInSightRange) seenFrames++;
             if (ai.playerInSightRange && !wasSeen) sightings++;
             wasSeen = ai.playerInSightRange;
-            walked += Vector3.Distance(parts.Enemy.Root.Position, last);
-            last = parts.Enemy.Root.Position;
+            walked += Vector3.Distance(parts.Enemy.Position, last);
+            last = parts.Enemy.Position;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(costs);

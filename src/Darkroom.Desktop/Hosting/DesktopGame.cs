@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Darkroom.Desktop.Audio;
 using Darkroom.Desktop.Input;
 using Darkroom.Desktop.Launch;
+using Darkroom.Desktop.Levels;
 using Darkroom.Desktop.Rendering;
 using Darkroom.Desktop.Services;
 using Darkroom.Desktop.Ui;
@@ -12,6 +13,8 @@ using Darkroom.Engine.Levels;
 using Darkroom.Engine.Services;
 using Darkroom.Engine.Services.Storage;
 using Darkroom.Engine.Services.Web;
+using Darkroom.Levels.Files;
+using Darkroom.Levels.Prefabs;
 using Raylib_cs;
 
 namespace Darkroom.Desktop.Hosting;
@@ -40,6 +43,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly FixedStepClock _steps = new();
     private readonly Stopwatch _fpsClock = Stopwatch.StartNew();
     private bool _cursorCaptured;
+    private LevelDefinition? _failed;
     private int _loadsSeen;
     private int _framesSinceFps;
     private float _fps;
@@ -116,7 +120,13 @@ internal sealed class DesktopGame : IDisposable
         using var game = new DesktopGame(options, catalogue, folder, output, error);
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, game.OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, game.OnSignal);
-        game.Load(options.Level);
+        if (!game.TryLoad(options.Level, out var findings))
+        {
+            // The level asked for on the command line cannot start: say why and stop.
+            error.WriteLine($"The level '{options.Level.Name}' cannot start:");
+            foreach (string line in findings) error.WriteLine($"  {line}");
+            return LaunchParseResult.UsageError;
+        }
         game.Loop();
         return 0;
     }
@@ -128,13 +138,58 @@ internal sealed class DesktopGame : IDisposable
         _quitRequested = true;
     }
 
-    private void Load(LevelDefinition level)
+    /// <summary>Loads a level now; a level that cannot start gives its findings instead (and the log has them).</summary>
+    private bool TryLoad(LevelDefinition level, out IReadOnlyList<string> findings)
     {
         LoadingScreen.Draw(_fonts, level.Name, 0.3f);
         FeedScreenSize();
-        World.Levels.LoadNow(level);
+        try
+        {
+            World.Levels.LoadNow(level);
+        }
+        catch (LevelFileException e)
+        {
+            findings = Report(level.Name, e);
+            return false;
+        }
         LoadingScreen.Draw(_fonts, level.Name, 1f);
         _log.Info($"Level {level.BuildIndex} \"{level.Name}\" loaded.");
+        findings = [];
+        return true;
+    }
+
+    private List<string> Report(string level, LevelFileException e)
+    {
+        var lines = e.Findings.Select(f => f.ToString()).ToList();
+        _log.Error($"The level '{level}' cannot start:");
+        foreach (string line in lines) _log.Error(line);
+        return lines;
+    }
+
+    /// <summary>Shows the findings of a level that failed to load in play, with the levels to go to instead.</summary>
+    private void ShowErrors(LevelDefinition level, IReadOnlyList<string> findings)
+    {
+        _failed = level;
+        World.Levels.LoadNow(LevelErrorScreen.For(level.Name, findings, World.Levels.Catalogue));
+    }
+
+    /// <summary>
+    /// F5: the current level (or the one that failed) afresh from its file, with the player put back
+    /// where he stood and looking where he looked, so an edit to the file shows at once.
+    /// </summary>
+    private void HotReload()
+    {
+        if ((_failed ?? World.Levels.Current) is not { } level || level.Name == LevelErrorScreen.Name) return;
+        var pose = World.Scene.FindWithTag(ContentTags.Player) is { } player ? PlayerPose.Capture(player) : null;
+        var clock = Stopwatch.StartNew();
+        if (!TryLoad(level, out var findings))
+        {
+            ShowErrors(level, findings);
+            return;
+        }
+        _failed = null;
+        if (pose is not null && World.Scene.FindWithTag(ContentTags.Player) is { } body) pose.ApplyTo(body);
+        _log.Info($"Level \"{level.Name}\" reloaded from its file in {clock.Elapsed.TotalMilliseconds:0} ms.");
     }
 
     private void FeedScreenSize()
@@ -163,9 +218,20 @@ internal sealed class DesktopGame : IDisposable
         int steps = _steps.Advance(ElapsedSeconds());
         if (_options.Frames is { } limit) steps = Math.Min(steps, limit - Frame);
         int before = Frame;
+        if (Raylib.IsKeyPressed(KeyboardKey.F5)) HotReload();
         for (int i = 0; i < steps; i++)
         {
-            World.Step((float)FixedStepClock.StepSeconds);
+            var loading = World.Levels.Current;
+            try
+            {
+                World.Step((float)FixedStepClock.StepSeconds);
+            }
+            catch (LevelFileException e)
+            {
+                // A level switch in play (Restart, a door to the next level) found a broken level.
+                var failed = World.Levels.Catalogue.TryGet(e.Level) ?? loading;
+                if (failed is not null) ShowErrors(failed, Report(e.Level, e));
+            }
             Frame++;
         }
         _audio?.Update();

@@ -39,4 +39,10 @@ public sealed record LaunchOptions
 
     /// <summary>A JSON status file rewritten while the game runs (for tools and tests).</summary>
     public string? ReportPath { get; init; }
+
+    /// <summary>Check every level and exit instead of playing.</summary>
+    public bool Validate { get; init; }
+
+    /// <summary>Where the level files are read from (null: the content folder beside the game).</summary>
+    public string? ContentDirectory { get; init; }
 }

@@ -24,6 +24,8 @@ public sealed class LaunchOptionsParser
     private readonly Option<int?> _fps = new("--fps") { Description = "Cap on drawn frames per second (default: none)", HelpName = "N", CustomParser = r => ParsePositive(r, "--fps", 1, 1000) };
     private readonly Option<int?> _quality = new("--quality") { Description = "Graphics quality preset 0 (low) to 2 (high)", HelpName = "0-2", CustomParser = r => ParseRange(r, "--quality", 0, 2) };
     private readonly Option<string?> _report = new("--report") { Description = "Keep a JSON status file (level, frame, player position, log) up to date", HelpName = "path.json", CustomParser = ParseFilePath };
+    private readonly Option<bool> _validate = new("--validate") { Description = "Check every level (files, references, reachability), print the findings and exit 0 or 1" };
+    private readonly Option<string?> _contentDir = new("--content-dir") { Description = "Folder with the level files (Levels/*.yaml) instead of the one beside the game", HelpName = "folder", CustomParser = ParseContentFolder };
     private readonly RootCommand _root;
 
     public LaunchOptionsParser(LevelCatalogue catalogue)
@@ -32,7 +34,7 @@ public sealed class LaunchOptionsParser
         _catalogue = catalogue;
         _root = new RootCommand("Darkroom: a first-person horror and investigation game.")
         {
-            _level, _size, _fullscreen, _touch, _mute, _dataDir, _frames, _screenshot, _benchmark, _vsync, _fps, _quality, _report,
+            _level, _size, _fullscreen, _touch, _mute, _dataDir, _frames, _screenshot, _benchmark, _vsync, _fps, _quality, _report, _validate, _contentDir,
         };
     }
 
@@ -85,6 +87,8 @@ public sealed class LaunchOptionsParser
             FpsCap = result.GetValue(_fps),
             Quality = result.GetValue(_quality),
             ReportPath = result.GetValue(_report),
+            Validate = result.GetValue(_validate),
+            ContentDirectory = result.GetValue(_contentDir),
         });
     }
 
@@ -115,6 +119,17 @@ public sealed class LaunchOptionsParser
             return null;
         }
         return value;
+    }
+
+    private static string? ParseContentFolder(ArgumentResult r)
+    {
+        string text = r.Tokens[0].Value;
+        if (!IsUsablePath(text, out string full) || !Directory.Exists(Path.Combine(full, "Levels")))
+        {
+            r.AddError($"--content-dir: '{text}' is not a folder with a Levels folder of level files.");
+            return null;
+        }
+        return full;
     }
 
     private static string? ParseFolder(ArgumentResult r)

@@ -30,6 +30,9 @@ public sealed class LevelManager
 
     public string CurrentName { get; private set; } = "";
 
+    /// <summary>The level loaded last, or the one that failed to load last (a reload tries it again).</summary>
+    public LevelDefinition? Current => _current;
+
     /// <summary>Number of level loads so far (a reload of the same level counts).</summary>
     public int LoadCount { get; private set; }
 

@@ -9,7 +9,8 @@ public static class EnemyBones
     public const string Hips = "Hips";
     public const string Spine = "Spine";
     public const string Neck = "Neck";
-    public const string Head = "Head";
+    /// <summary>Unique in a whole level too (a hammer has a head): a level's death scene names it.</summary>
+    public const string Head = "Enemy Head";
     public const string Jaw = "Jaw";
     public const string UpperArmLeft = "Upper Arm L";
     public const string ForearmLeft = "Forearm L";

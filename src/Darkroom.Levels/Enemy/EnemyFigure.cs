@@ -5,6 +5,7 @@ using Darkroom.Engine.Navigation;
 using Darkroom.Engine.Physics;
 using Darkroom.Engine.Rendering;
 using Darkroom.Game.Enemy;
+using Darkroom.Levels.Prefabs;
 
 namespace Darkroom.Levels.Enemy;
 
@@ -47,16 +48,17 @@ public static class EnemyFigure
     /// Builds an enemy standing with its feet at <paramref name="feet"/>, facing <paramref name="yawDegrees"/>.
     /// Its footstep events feed <paramref name="soundBank"/> (a level that builds its bank after the
     /// enemy sets it on <see cref="EnemyFigureRig.FootSteps"/>); its solid body is on physics layer
-    /// <paramref name="layer"/>. The level adds the enemy's script, then its attack pose (<see cref="EnemyAttackPose.Attach"/>).
+    /// <paramref name="layer"/>. The level adds the enemy's script, then its <see cref="EnemyAttackPose"/>
+    /// (after the script, so it reads the script's decision of the same frame).
     /// </summary>
     public static EnemyFigureRig Build(World world, Vector3 feet, float yawDegrees = 0f, AudioSourceManager? soundBank = null,
-        int layer = 0, SceneObject? parent = null)
+        int layer = 0, SceneObject? parent = null, string name = RootName)
     {
         ArgumentNullException.ThrowIfNull(world);
         var m = new EnemyMaterials();
         var meshes = new Meshes();
 
-        var root = world.CreateObject(RootName, parent);
+        var root = world.CreateObject(name, parent);
         root.Layer = layer;
         root.Position = feet + new Vector3(0f, BaseOffset, 0f);
         root.Rotation = MathX.Euler(0f, yawDegrees, 0f);
@@ -72,7 +74,7 @@ public static class EnemyFigure
             Height = 2f,
             BaseOffset = BaseOffset,
         });
-        root.AddComponent(new EnemyDoorOpener());
+        root.AddComponent(new EnemyDoorOpener { openParameter = FixtureAnimations.DoorOpen });
         var body = root.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.9f, Center = new Vector3(0f, 0.95f - BaseOffset, 0f) });
 
         var model = world.CreateObject(ModelName, root);

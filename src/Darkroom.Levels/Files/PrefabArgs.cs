@@ -108,8 +108,11 @@ public sealed class PrefabArgs
     /// <summary>A material of the house by name; <paramref name="tile"/> gets the size its texture repeats at.</summary>
     public Material Material(string key, Material fallback, out Vector2 tile)
     {
-        tile = System.Numerics.Vector2.One;
-        if (Raw(key) is not { } node) return fallback;
+        if (Raw(key) is not { } node)
+        {
+            tile = Level.Materials.TileOf(fallback);
+            return fallback;
+        }
         return ReadMaterial(node, fallback, out tile);
     }
 

@@ -70,5 +70,13 @@ public sealed class MaterialTable
         return false;
     }
 
+    /// <summary>The repeat size of a material of this table (1 m for one it does not hold).</summary>
+    public Vector2 TileOf(Material material)
+    {
+        foreach (var (m, tile) in _byName.Values)
+            if (ReferenceEquals(m, material)) return tile;
+        return Vector2.One;
+    }
+
     private void Add(string name, Material material, Vector2 tile) => _byName.Add(name, (material, tile));
 }

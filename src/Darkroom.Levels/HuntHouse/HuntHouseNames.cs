@@ -3,6 +3,15 @@ namespace Darkroom.Levels.HuntHouse;
 /// <summary>The names of the hunt house's objects that scripts, tests and the checkpoints refer to.</summary>
 public static class HuntHouseNames
 {
+    /// <summary>The level's name in the catalogue and of its file.</summary>
+    public const string Level = "HuntHouse";
+
+    public const string Player = "Player";
+    public const string Enemy = "Enemy";
+    public const string EnemyModel = "Enemy Model";
+    public const string EnemyHead = "Enemy Head";
+    public const string EnemyLair = "Enemy Lair";
+    public const string SoundBank = "Sound Bank";
     public const string GameManager = "Game Manager";
     public const string PlayerSave = "Player Save";
     public const string Intro = "Intro";
@@ -37,6 +46,7 @@ public static class HuntHouseNames
     public const string FrontDoor = "Front Door";
     public const string BackDoorPlank = "Back Door Plank";
     public const string Screwdriver = "Screwdriver";
+    public const string Hammer = "Hammer";
 
     public const string KitchenNote = "Kitchen Note";
     public const string HallLamp = "Hall Lamp";

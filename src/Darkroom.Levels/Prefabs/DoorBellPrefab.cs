@@ -6,13 +6,15 @@ using Darkroom.Levels.House;
 
 namespace Darkroom.Levels.Prefabs;
 
-/// <summary>A bell push on a wall, its local +Z pointing away from the wall; the third ring opens its door.</summary>
+/// <summary>
+/// A bell push on a wall, its local +Z pointing away from the wall; the third ring opens its door (which a
+/// level may set later, once the door exists).
+/// </summary>
 public static class DoorBellPrefab
 {
-    public static DoorBell Create(HouseBuilder b, string name, Vector3 wallPoint, float yaw, OpenDoor door, string prompt)
+    public static DoorBell Create(HouseBuilder b, string name, Vector3 wallPoint, float yaw, OpenDoor? door, string prompt)
     {
         ArgumentNullException.ThrowIfNull(b);
-        ArgumentNullException.ThrowIfNull(door);
         var bell = b.World.CreateObject(name, b.Parent);
         bell.Position = wallPoint;
         bell.Rotation = MathX.Euler(0f, yaw, 0f);

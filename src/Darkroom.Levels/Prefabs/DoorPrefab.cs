@@ -12,8 +12,9 @@ namespace Darkroom.Levels.Prefabs;
 /// <summary>
 /// Hinged doors: room doors and wardrobe doors. The hinge stands at one edge of the opening and the
 /// leaf reaches from it along the hinge's local +X; the hinge's turn about Y is what the animation
-/// swings between <c>closedYaw</c> and <c>openYaw</c>. Doors are left out of the navigation grid, so an
-/// enemy paths through a doorway whether the door is open or shut.
+/// swings between <c>closedYaw</c> and <c>openYaw</c> (turns in the world, so the hinge may hang under a
+/// group turned about Y). Doors are left out of the navigation grid, so an enemy paths through a doorway
+/// whether the door is open or shut.
 /// </summary>
 public static class DoorPrefab
 {
@@ -28,7 +29,8 @@ public static class DoorPrefab
     {
         ArgumentNullException.ThrowIfNull(b);
         ArgumentNullException.ThrowIfNull(door);
-        var anim = new AnimController { Graph = FixtureAnimations.Swing(closedYaw, openYaw) };
+        float turn = ParentYaw(b);
+        var anim = new AnimController { Graph = FixtureAnimations.Swing(closedYaw - turn, openYaw - turn) };
         var (hingeObject, leaf) = Build(b, name, hinge, closedYaw, size, material ?? b.Materials.DoorWood, thickness, anim);
         door.door_Anim = anim;
         leaf.AddComponent(door);
@@ -44,10 +46,14 @@ public static class DoorPrefab
         float closedYaw, float ajarYaw, Vector2 size, Material? material = null)
     {
         ArgumentNullException.ThrowIfNull(b);
-        var anim = new AnimController { Graph = FixtureAnimations.Slam(ajarYaw, closedYaw) };
+        float turn = ParentYaw(b);
+        var anim = new AnimController { Graph = FixtureAnimations.Slam(ajarYaw - turn, closedYaw - turn) };
         var (hingeObject, leaf) = Build(b, name, hinge, ajarYaw, size, material ?? b.Materials.DoorWood, Thickness, anim);
         return (hingeObject, leaf, anim);
     }
+
+    // The animation turns the hinge in its parent's frame; the yaws given are the world's.
+    private static float ParentYaw(HouseBuilder b) => b.Parent?.EulerAngles.Y ?? 0f;
 
     private static (SceneObject Hinge, SceneObject Leaf) Build(HouseBuilder b, string name, Vector3 hingePoint, float yaw, Vector2 size,
         Material material, float thickness, AnimController anim)

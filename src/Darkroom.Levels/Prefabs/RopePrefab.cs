@@ -9,15 +9,15 @@ namespace Darkroom.Levels.Prefabs;
 /// <summary>
 /// A rope tied twice around a box (a crate, a chest): cut with the scissors in hand it switches one
 /// object off and another on (the shut lid, the opened crate) and is gone. Its collider wraps the
-/// whole box, so looking anywhere at the tied box means looking at the rope.
+/// whole box, so looking anywhere at the tied box means looking at the rope. A level that places its
+/// scissors later sets <see cref="InteractableObj.d_Key"/> once they exist.
 /// </summary>
 public static class RopePrefab
 {
-    public static InteractableObj Create(HouseBuilder b, string name, Vector3 boxCentre, Vector3 boxSize, float yaw, SceneObject scissors,
+    public static InteractableObj Create(HouseBuilder b, string name, Vector3 boxCentre, Vector3 boxSize, float yaw, SceneObject? scissors,
         SceneObject? switchOff, SceneObject? switchOn, string prompt)
     {
         ArgumentNullException.ThrowIfNull(b);
-        ArgumentNullException.ThrowIfNull(scissors);
         var rope = b.World.CreateObject(name, b.Parent);
         rope.Position = boxCentre;
         rope.Rotation = MathX.Euler(0f, yaw, 0f);

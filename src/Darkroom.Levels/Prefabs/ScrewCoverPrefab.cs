@@ -11,17 +11,17 @@ namespace Darkroom.Levels.Prefabs;
 /// <summary>
 /// A metal box on a wall whose cover is held by four screws. With the screwdriver in hand each screw
 /// turns out in two goes and drops; when the fourth is out the cover falls off and shows what is
-/// behind it. The housing's local +Z points into the room.
+/// behind it. The housing's local +Z points into the room. A level that places its screwdriver later
+/// sets each screw's <see cref="OpenScrew.d_Key"/> once it exists.
 /// </summary>
 public static class ScrewCoverPrefab
 {
     public static readonly Vector2 CoverSize = new(0.42f, 0.52f);
     public const float HousingDepth = 0.1f;
 
-    public static ScrewCoverParts Create(HouseBuilder b, string name, Vector3 wallPoint, float yaw, SceneObject screwdriver, string screwPrompt)
+    public static ScrewCoverParts Create(HouseBuilder b, string name, Vector3 wallPoint, float yaw, SceneObject? screwdriver, string screwPrompt)
     {
         ArgumentNullException.ThrowIfNull(b);
-        ArgumentNullException.ThrowIfNull(screwdriver);
         var m = b.Materials;
         var turn = MathX.Euler(0f, yaw, 0f);
         Vector3 At(Vector3 local) => wallPoint + Vector3.Transform(local, turn);

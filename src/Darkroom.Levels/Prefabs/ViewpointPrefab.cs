@@ -9,6 +9,7 @@ namespace Darkroom.Levels.Prefabs;
 /// <summary>
 /// An armchair to sit in: using it puts the player in the seat, facing what the chair faces, with his
 /// controls frozen until he stands up again (the seat's button or Q). The chair's front is its local +Z.
+/// What he looks at may be set on the seat later, once it exists.
 /// </summary>
 public static class ViewpointPrefab
 {
@@ -18,7 +19,7 @@ public static class ViewpointPrefab
     public const string StandUpButtonName = "Stand Up Button";
 
     public static (LookAtObject Viewpoint, ViewpointSeat Seat) Create(HouseBuilder b, string name, Vector3 floor, float yaw, PlayerRigParts player,
-        HudParts hud, SceneObject lookAt, string prompt)
+        HudParts hud, SceneObject? lookAt, string prompt)
     {
         ArgumentNullException.ThrowIfNull(b);
         ArgumentNullException.ThrowIfNull(player);

@@ -252,7 +252,8 @@ public static class TestRoomLevel
             HoveredColor = new ColorRgba(0.2f, 0.18f, 0.14f, 0.85f),
             PressedColor = new ColorRgba(0.45f, 0.33f, 0.18f, 0.95f),
         });
-        ui.Place(new Vector2(1f, 1f), new Vector2(-28f, -28f), new Vector2(190f, 58f));
+        // Under the HUD's settings button in the top right corner.
+        ui.Place(new Vector2(1f, 1f), new Vector2(-28f, -96f), new Vector2(190f, 58f));
         ui.OnClick.AddListener(lights, nameof(TestRoomLights.ToggleLights));
         var caption = world.CreateObject("Label", button);
         var captionLabel = caption.AddComponent(new UiLabel { Text = "Lights off", FontSize = 26f, Color = new ColorRgba(0.95f, 0.88f, 0.72f) });

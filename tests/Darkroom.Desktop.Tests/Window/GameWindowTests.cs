@@ -11,7 +11,7 @@ public sealed class GameWindowTests
 {
     // The Lights button: top-right corner, 28 px in, 190×58, in a 1280×720 window.
     private const int LightsButtonX = 1280 - 28 - 95;
-    private const int LightsButtonY = 28 + 29;
+    private const int LightsButtonY = 96 + 29;
 
     [WindowFact]
     public void The_test_room_is_drawn_lit_and_the_last_frame_is_saved()

@@ -50,6 +50,27 @@ public class DesktopControlsTests
     }
 
     [Fact]
+    public void ASetViewHoldsAndTheMouseCarriesOnFromIt()
+    {
+        var rig = new PlayerRig(withMouseLook: true);
+        rig.Host.Step();
+
+        rig.MouseLook!.SetView(30f, 40f);
+        rig.Host.Step();
+        Assert.Equal(30f, PlayerRig.Heading(rig.Eye.Forward), 0.01f);
+        Assert.Equal(40f, rig.Pitch, 0.01f);
+
+        // The tilt keeps to the same clamp as the mouse's.
+        rig.MouseLook.SetView(30f, 120f);
+        rig.Host.Step();
+        Assert.Equal(90f, rig.Pitch, 0.01f);
+        rig.MouseLook.SetView(30f, 40f);
+
+        MoveMouse(rig.Host, TwoDegreesRight, 5);
+        Assert.Equal(40f, PlayerRig.Heading(rig.Eye.Forward), 0.01f);
+    }
+
+    [Fact]
     public void TheFirstFrameLevelsTheCamera()
     {
         var rig = new PlayerRig(withMouseLook: true, build: (_, r) => r.Eye.LocalRotation = MathX.Euler(30f, 45f, 0f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Hosting;
+using Darkroom.Game.Enemy;
 using Darkroom.Game.Fixtures;
 using Darkroom.Levels.Enemy;
 using Darkroom.Levels.House;

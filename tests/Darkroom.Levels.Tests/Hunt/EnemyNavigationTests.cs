@@ -1,6 +1,6 @@
 using System.Numerics;
 using Darkroom.Engine.Navigation;
-using Darkroom.Levels.HuntHouse;
+using Darkroom.Levels.Enemy;
 
 namespace Darkroom.Levels.Tests.Hunt;
 
@@ -11,12 +11,21 @@ namespace Darkroom.Levels.Tests.Hunt;
 /// </summary>
 public sealed class EnemyNavigationTests
 {
-    private static Vector3[] Points => [HuntHousePlan.EnemyLair, .. HuntHousePlan.Patrol, .. HuntHousePlan.ExtraPatrol];
+    // The lair, the five patrol waypoints and the six the checkpoints add, in this order.
+    private const int PlaceCount = 12;
+
+    /// <summary>Where the enemy's feet stand at each of its places.</summary>
+    private static Vector3[] Points(HuntHouseStage stage) =>
+    [
+        stage.Parts.Lair.Position - new Vector3(0f, EnemyFigure.BaseOffset, 0f),
+        .. stage.Parts.Waypoints.Select(w => w.Position),
+        .. stage.Parts.ExtraWaypoints.Select(w => w.Position),
+    ];
 
     public static TheoryData<int, int> Walks()
     {
         var walks = new TheoryData<int, int>();
-        for (int i = 0; i < Points.Length; i++) walks.Add(i, (i + 1) % Points.Length);
+        for (int i = 0; i < PlaceCount; i++) walks.Add(i, (i + 1) % PlaceCount);
         // Across the house: bedroom to living room, kitchen to study, back porch to the lair.
         walks.Add(4, 5);
         walks.Add(9, 7);
@@ -29,10 +38,12 @@ public sealed class EnemyNavigationTests
     public void The_enemy_walks_between_its_places_without_sticking(int from, int to)
     {
         var stage = new HuntHouseStage();
+        var points = Points(stage);
+        Assert.Equal(PlaceCount, points.Length);
         stage.Parts.Ai.Enabled = false;
         var agent = stage.Parts.Enemy.Agent;
-        Assert.True(agent.Warp(Points[from]));
-        Assert.True(agent.SetDestination(Points[to]));
+        Assert.True(agent.Warp(points[from]));
+        Assert.True(agent.SetDestination(points[to]));
         stage.Host.Step();
         Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
 
@@ -41,7 +52,7 @@ public sealed class EnemyNavigationTests
         float allowed = length / agent.Speed + 0.6f;
         bool arrived = stage.WaitFor(() => !agent.PathPending && agent.RemainingDistance <= agent.StoppingDistance && agent.Velocity == Vector3.Zero, allowed);
         Assert.True(arrived, $"it took longer than {allowed:0.0} s for a {length:0.0} m walk (stuck at {stage.Enemy.Position})");
-        Assert.True(HuntHouseStage.Flat(stage.Enemy.Position, Points[to]) <= agent.StoppingDistance + 0.05f);
+        Assert.True(HuntHouseStage.Flat(stage.Enemy.Position, points[to]) <= agent.StoppingDistance + 0.05f);
     }
 
     [Fact]

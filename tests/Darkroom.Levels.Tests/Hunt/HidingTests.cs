@@ -2,6 +2,7 @@ using System.Numerics;
 using Darkroom.Engine.Hosting;
 using Darkroom.Engine.Input;
 using Darkroom.Levels.HuntHouse;
+using Darkroom.Levels.Prefabs;
 using Darkroom.Levels.Sounds;
 
 namespace Darkroom.Levels.Tests.Hunt;
@@ -29,7 +30,8 @@ public sealed class HidingTests
         Assert.Contains("Game Saved", host.LogLines);
         Assert.Equal(5, host.Prefs.GetInt("Save", 0));
         var stood = stage.Body.Position;
-        stage.LookAt(HuntHousePlan.Bed + new Vector3(0f, 0.6f, 0f));
+        var bed = p.Bed.SceneObject.Position;
+        stage.LookAt(bed with { Y = 0.6f });
         Assert.Equal(HuntHouseNames.Bed, p.Player.Interact.interactableObj?.Name);
         host.Press(Key.E);
         host.StepSeconds(2f);
@@ -37,7 +39,7 @@ public sealed class HidingTests
         Assert.False(p.Player.Mover.Enabled);
         Assert.False(p.Player.Movement.Enabled);
         Assert.True(stage.Camera.Position.Y < 0.4f, $"the view is under the bed frame ({stage.Camera.Position.Y:0.00} up)");
-        Assert.True(HuntHouseStage.Flat(stage.Camera.Position, HuntHousePlan.Bed) < 0.7f, "under the bed, not beside it");
+        Assert.True(HuntHouseStage.Flat(stage.Camera.Position, bed) < 0.7f, "under the bed, not beside it");
         Assert.True(stage.Find(HuntHouseNames.LeaveBedButton).ActiveSelf, "the leave button shows");
         // Nothing on the player's layer is left for the enemy's sight to find.
         var eyes = new Vector3(3.3f, 1f, 7.0f);
@@ -75,12 +77,12 @@ public sealed class HidingTests
         host.Press(Key.E);
         host.StepSeconds(2f);
         Assert.False(p.Player.Mover.Enabled);
-        Assert.True(stage.Body.Position.X > HuntHousePlan.Wardrobe.X - 0.2f, "he stands among the coats");
+        Assert.True(stage.Body.Position.X > HuntHouseSpots.Wardrobe.X - 0.2f, "he stands among the coats");
 
         host.PressButton(HuntHouseNames.LeaveWardrobeButton);
         host.StepSeconds(1.1f);
         Assert.True(p.Player.Mover.Enabled);
-        Assert.True(HuntHouseStage.Flat(stage.Body.Position, HuntHousePlan.PlayerStart + new Vector3(0f, HuntHousePlan.BodyHeight, 0f)) < 0.1f);
+        Assert.True(HuntHouseStage.Flat(stage.Body.Position, HuntHouseSpots.PlayerStart + new Vector3(0f, PlayerRig.BodyAboveFeet, 0f)) < 0.1f);
         Assert.Equal(1, host.Sounds.CountOf(SoundNames.WardrobeOpen));
     }
 }

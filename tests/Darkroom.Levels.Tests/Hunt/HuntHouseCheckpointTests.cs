@@ -15,11 +15,11 @@ public sealed class HuntHouseCheckpointTests
     [
         s => !On(s, HuntHouseNames.KitchenNote) && On(s, HuntHouseNames.HallLamp) && Patrols(s, 0, 1),
         s => On(s, HuntHouseNames.MonitorLit) && !On(s, HuntHouseNames.MonitorDark) && !s.Parts.StudyCabinet.isLocked && Patrols(s, 2, 3),
-        s => Moved(s, HuntHouseNames.StudyCupboard, HuntHousePlan.StudyCupboard) && !On(s, HuntHouseNames.BedroomLamp) && On(s, HuntHouseNames.WallWriting)
+        s => Moved(s, HuntHouseNames.StudyCupboard, HuntHouseSpots.StudyCupboard) && !On(s, HuntHouseNames.BedroomLamp) && On(s, HuntHouseNames.WallWriting)
             && !s.Parts.HiddenDoor.isLocked && Patrols(s, 4),
         s => s.Find(HuntHouseNames.TankFloat).Position.Y > 1.2f && On(s, HuntHouseNames.TankLamp) && !On(s, HuntHouseNames.KitchenLamp)
             && !s.Parts.PantryDoor.isLocked && int.Parse(s.Parts.Hud.ClueCount.Text, System.Globalization.CultureInfo.InvariantCulture) >= 2,
-        s => Moved(s, HuntHouseNames.LivingCupboard, HuntHousePlan.LivingCupboard) && On(s, HuntHouseNames.BackPorchLight) && !On(s, HuntHouseNames.LivingLamp)
+        s => Moved(s, HuntHouseNames.LivingCupboard, HuntHouseSpots.LivingCupboard) && On(s, HuntHouseNames.BackPorchLight) && !On(s, HuntHouseNames.LivingLamp)
             && !s.Parts.BackDoor.isLocked && Patrols(s, 5),
         s => MathX.Angle(s.Find(HuntHouseNames.TankGauge).Rotation, MathX.Euler(0f, -55f, 70f)) > 100f && On(s, HuntHouseNames.FrontPorchLight)
             && !On(s, HuntHouseNames.DoorChain) && !s.Parts.FrontDoor.isLocked && s.Parts.Hud.ClueCount.Text == "5" && s.Parts.Hud.FinalObjective.ActiveSelf,

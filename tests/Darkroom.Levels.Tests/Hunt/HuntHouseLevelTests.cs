@@ -1,5 +1,10 @@
+using System.Numerics;
 using Darkroom.Engine.Core;
+using Darkroom.Engine.Hosting;
 using Darkroom.Game.Fixtures;
+using Darkroom.Levels.Files;
+using Darkroom.Levels.HuntHouse;
+using Darkroom.Levels.Prefabs;
 
 namespace Darkroom.Levels.Tests.Hunt;
 
@@ -16,6 +21,16 @@ public sealed class HuntHouseLevelTests
     ];
 
     [Fact]
+    public void The_level_file_loads_from_the_catalogue_without_a_finding()
+    {
+        var host = new HeadlessHost(LevelList.Create());
+        host.Load(HuntHouseNames.Level);
+        var level = host.World.Services.Get<LevelBuildContext>();
+        Assert.Empty(level.Report.Findings);
+        Assert.Equal(11, host.World.Levels.CurrentBuildIndex);
+    }
+
+    [Fact]
     public void Every_reference_the_level_sets_is_filled()
     {
         var stage = new HuntHouseStage();
@@ -30,5 +45,18 @@ public sealed class HuntHouseLevelTests
 
         var empty = ReferenceScan.EmptyFields(stage.Host.World, MayBeEmpty);
         Assert.True(empty.Count == 0, "Empty references:\n" + string.Join("\n", empty));
+    }
+
+    [Fact]
+    public void The_spots_the_tests_walk_to_are_where_the_level_puts_things()
+    {
+        var stage = new HuntHouseStage();
+        var feet = stage.Body.Position - new Vector3(0f, PlayerRig.BodyAboveFeet, 0f);
+        Assert.True(Vector3.Distance(feet, HuntHouseSpots.PlayerStart) < 1e-3f, $"the player starts at {feet}");
+        Assert.True(HuntHouseStage.Flat(stage.Find("Wardrobe Plinth").Position, HuntHouseSpots.Wardrobe) < 1e-3f);
+        Assert.True(Vector3.Distance(stage.Find(HuntHouseNames.StudyCupboard).Position, HuntHouseSpots.StudyCupboard) < 1e-3f);
+        Assert.True(Vector3.Distance(stage.Find(HuntHouseNames.LivingCupboard).Position, HuntHouseSpots.LivingCupboard) < 1e-3f);
+        // The enemy starts in its lair.
+        Assert.True(Vector3.Distance(stage.Enemy.Position, stage.Parts.Lair.Position) < 1e-3f);
     }
 }

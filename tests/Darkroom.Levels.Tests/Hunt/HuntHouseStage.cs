@@ -2,41 +2,37 @@ using System.Numerics;
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Hosting;
 using Darkroom.Engine.Input;
-using Darkroom.Engine.Levels;
 using Darkroom.Engine.Services;
 using Darkroom.Levels.HuntHouse;
+using Darkroom.Levels.Prefabs;
 
 namespace Darkroom.Levels.Tests.Hunt;
 
 /// <summary>
-/// The hunt house in the game's catalogue (its entry swapped for one that keeps the built parts), with
-/// a pair of hands for the player: turn the view with the mouse, walk with W, press keys. The parts are
-/// refreshed whenever the level is loaded again.
+/// The hunt house from the game's catalogue (its level file), with a pair of hands for the player: turn
+/// the view with the mouse, walk with W, press keys. The parts are looked up again whenever the level
+/// has been loaded again.
 /// </summary>
 internal sealed class HuntHouseStage
 {
     // How far the hands turn the view in one frame, at most, in degrees.
     private const float TurnPerFrame = 10f;
 
+    private HuntHouseParts? _parts;
+
     public HuntHouseStage(int save = 0, int seed = 1)
     {
-        var catalogue = new LevelCatalogue();
-        foreach (var level in LevelList.Create().Levels)
-        {
-            if (level.Name == HuntHouseLevel.Name) catalogue.Add(level.BuildIndex, level.Name, w => Parts = HuntHouseLevel.Create(w));
-            else catalogue.Add(level.BuildIndex, level.Name, level.Build);
-        }
         Prefs = new MemoryPrefsStore();
         if (save != 0) Prefs.SetInt("Save", save);
-        Host = new HeadlessHost(catalogue, Prefs, seed: seed);
-        Host.Load(HuntHouseLevel.Name);
+        Host = new HeadlessHost(LevelList.Create(), Prefs, seed: seed);
+        Host.Load(HuntHouseNames.Level);
     }
 
     public HeadlessHost Host { get; }
 
     public MemoryPrefsStore Prefs { get; }
 
-    public HuntHouseParts Parts { get; private set; } = null!;
+    public HuntHouseParts Parts => _parts is { Player.Body.IsDestroyed: false } parts ? parts : _parts = HuntHouseParts.From(Host.World);
 
     public SceneObject Body => Parts.Player.Body;
     public SceneObject Camera => Parts.Player.CameraObject;
@@ -124,11 +120,11 @@ internal sealed class HuntHouseStage
                 if (done()) return true;
                 if (frame % 30 == 0)
                 {
-                    Host.World.Navigation.FindPath(Body.Position - new Vector3(0f, HuntHousePlan.BodyHeight, 0f), target(), corners);
+                    Host.World.Navigation.FindPath(Body.Position - new Vector3(0f, PlayerRig.BodyAboveFeet, 0f), target(), corners);
                     next = corners.Count > 1 ? 1 : 0;
                 }
                 while (next < corners.Count - 1 && Flat(Body.Position, corners[next]) < 0.3f) next++;
-                var aim = corners.Count > 0 ? corners[next] + new Vector3(0f, HuntHousePlan.BodyHeight, 0f) : target();
+                var aim = corners.Count > 0 ? corners[next] + new Vector3(0f, PlayerRig.BodyAboveFeet, 0f) : target();
                 Aim(aim);
                 if (AngleTo(aim) < 35f) Host.Hold(Key.W);
                 else Host.Release(Key.W);

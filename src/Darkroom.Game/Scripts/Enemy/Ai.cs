@@ -33,6 +33,7 @@ public sealed class Ai : ScriptComponent
     public SceneObject? player;
 
     /// <summary>The player's view camera, carrying the desktop mouse look.</summary>
+    [LevelRequired]
     public SceneObject? cameraP;
 
     /// <summary>Layers that count as floor under a waypoint.</summary>
@@ -71,11 +72,13 @@ public sealed class Ai : ScriptComponent
     /// The patrol waypoints. The checkpoint store replaces the array with a longer copy; it is read
     /// afresh at every draw, so an entry listed twice is drawn twice as often.
     /// </summary>
+    [LevelRequired]
     public SceneObject[] walkPoints = [];
 
     private GameManager? gameManager;
 
     /// <summary>The enemy's animation controller; its float "Speed" follows the agent's speed.</summary>
+    [LevelRequired]
     public AnimController? enemyAi;
 
     private AudioSourceManager? audioSourceManager;

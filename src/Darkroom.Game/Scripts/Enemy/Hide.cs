@@ -22,9 +22,11 @@ public sealed class Hide : Interactable
     private const float LeaveSeconds = 1f;
 
     /// <summary>The player's body: it carries the walking component and the capsule.</summary>
+    [LevelRequired]
     public SceneObject? player;
 
     /// <summary>The hiding spot the body glides to.</summary>
+    [LevelRequired]
     public SceneObject? hide_T;
 
     private bool isHide;
@@ -33,6 +35,7 @@ public sealed class Hide : Interactable
     private Vector3 playerDefaultPos;
 
     /// <summary>The on-screen button for leaving; its press calls <see cref="UnhideButton"/>.</summary>
+    [LevelRequired]
     public SceneObject? hide_Btn;
 
     protected override void Interact()

@@ -17,6 +17,7 @@ public sealed class MakeASound : ScriptComponent
     private const float PushStrength = 10000f;
 
     /// <summary>The patrolling enemy to alert.</summary>
+    [LevelRequired]
     public Ai? ai;
 
     /// <summary>True for half a second after the object made its noise.</summary>

@@ -45,6 +45,7 @@ public sealed class GameManager : ScriptComponent
     public SceneObject? deathScreenCutScene;
 
     /// <summary>The level's enemy, switched back on by Restart.</summary>
+    [LevelRequired]
     public SceneObject? AI;
 
     public SceneObject? cluesObjective;

@@ -27,6 +27,7 @@ public sealed class PlayerSave : ScriptComponent
     public bool isSave7;
 
     /// <summary>The player object placed at a checkpoint.</summary>
+    [LevelRequired]
     public SceneObject? player;
 
     public SceneObject? screwDriver;
@@ -35,23 +36,27 @@ public sealed class PlayerSave : ScriptComponent
     public SceneObject? cutScene;
 
     // ---------------------------------------------------------------- Save1
+    [LevelRequired]
     public SceneObject? save_T1;
     public SceneObject[] turnofObjS1 = [];
     public SceneObject[] turnonObjS1 = [];
 
     // ---------------------------------------------------------------- Save2 (computer puzzle)
+    [LevelRequired]
     public SceneObject? save_T2;
     public SceneObject[] turnofObjS2 = [];
     public SceneObject[] turnonObjS2 = [];
     public OpenDoor? triggerDoor;
 
     // ---------------------------------------------------------------- Save3
+    [LevelRequired]
     public SceneObject? save_T3;
     public SceneObject[] turnofObjS3 = [];
     public SceneObject[] turnonObjS3 = [];
     public OpenDoor? triggerDadDoor;
 
     // ---------------------------------------------------------------- Save4 (water tank puzzle)
+    [LevelRequired]
     public SceneObject? save_T4;
     public OpenDoor[] openDoor = [];
     public SceneObject? m_camera;
@@ -66,6 +71,7 @@ public sealed class PlayerSave : ScriptComponent
     public GameManager? gameManager;
 
     // ---------------------------------------------------------------- Save5 (hall puzzle)
+    [LevelRequired]
     public SceneObject? save_T5;
     public OpenDoor[] openDoor2 = [];
     public SceneObject[] turnOnObjects2 = [];
@@ -73,6 +79,7 @@ public sealed class PlayerSave : ScriptComponent
     public AnimController? cupBoard2_Animator;
 
     // ---------------------------------------------------------------- Save6
+    [LevelRequired]
     public SceneObject? save_T6;
     public OpenDoor[] openDoor3 = [];
     public SceneObject[] turnOnObjects3 = [];
@@ -80,6 +87,7 @@ public sealed class PlayerSave : ScriptComponent
     public AnimController? waterTankAnim;
 
     // ---------------------------------------------------------------- Save7
+    [LevelRequired]
     public SceneObject? save_T7;
     public SceneObject[] turnOnObjects4 = [];
     public SceneObject[] turnOffObjects4 = [];
@@ -90,9 +98,11 @@ public sealed class PlayerSave : ScriptComponent
 
     // ---------------------------------------------------------------- Ai WalkPoints
     /// <summary>The enemy whose patrol the restore steps extend.</summary>
+    [LevelRequired]
     public Ai? ai;
 
     /// <summary>Extra patrol waypoints handed to the enemy by the steps (entries 0 to 5).</summary>
+    [LevelRequired]
     public SceneObject[] walkPoints = [];
 
     /// <summary>The checkpoint number stored when the level started, before <see cref="deleteSave"/>.</summary>

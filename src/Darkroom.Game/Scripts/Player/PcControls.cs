@@ -37,4 +37,11 @@ public sealed class PcControls : ScriptComponent
         rotation.Y = Math.Clamp(rotation.Y + my * sensitivity * dt, -MaxTilt, MaxTilt);
         SceneObject.LocalRotation = MathX.Euler(rotation.Y, rotation.X, 0f);
     }
+
+    /// <summary>Turns the view to <paramref name="turn"/> and <paramref name="tilt"/> degrees (a level reloaded in place keeps the view).</summary>
+    public void SetView(float turn, float tilt)
+    {
+        rotation = new Vector2(turn, Math.Clamp(tilt, -MaxTilt, MaxTilt));
+        SceneObject.LocalRotation = MathX.Euler(rotation.Y, rotation.X, 0f);
+    }
 }

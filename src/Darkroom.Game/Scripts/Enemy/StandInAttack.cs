@@ -1,12 +1,10 @@
 using System.Numerics;
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Input;
-using Darkroom.Game.Enemy;
 using Darkroom.Game.GameFlow;
 using Darkroom.Game.Player;
-using Darkroom.Levels.Prefabs;
 
-namespace Darkroom.Levels.Sandbox;
+namespace Darkroom.Game.Enemy;
 
 /// <summary>
 /// Stands in for the enemy's attack so the death sequence can be tried in the sandbox: key K (or the
@@ -17,9 +15,11 @@ public sealed class StandInAttack : ScriptComponent
 {
     private const float Distance = 1.1f;
 
+    [LevelRequired]
     public GameManager? gameManager;
 
     /// <summary>The player's body (carrier of the look and movement components).</summary>
+    [LevelRequired]
     public SceneObject? player;
 
     /// <summary>The view camera, carrier of the desktop mouse look.</summary>
@@ -47,7 +47,8 @@ public sealed class StandInAttack : ScriptComponent
         var eye = playerCamera ?? player;
         var ahead = eye.Forward with { Y = 0f };
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
-        var feet = player.Position with { Y = player.Position.Y - PlayerRig.BodyAboveFeet };
+        // His feet are where his ground test is made.
+        var feet = player.GetComponent<PlayerMovement>()?.groundCheck is { } ground ? player.Position with { Y = ground.Position.Y } : player.Position;
 
         if (figure is not null)
         {

@@ -1,8 +1,7 @@
 using Darkroom.Engine.Animation;
 using Darkroom.Engine.Core;
-using Darkroom.Game.Enemy;
 
-namespace Darkroom.Levels.Enemy;
+namespace Darkroom.Game.Enemy;
 
 /// <summary>
 /// Puts the figure into its attack pose while its <see cref="Ai"/> attacks, that is while it sees the
@@ -12,35 +11,30 @@ namespace Darkroom.Levels.Enemy;
 /// The enemy's sight flags are only certain between its own Update and the end of the frame: the
 /// lost-sight routines it keeps starting while the player is out of view clear them after every
 /// Update for two seconds, and its next Update sets them again while he is in view. So this component
-/// goes on the enemy's object after its script (<see cref="Attach"/>), runs right after it in the
-/// Update pass and reads the decision of that very frame; a short hold smooths any frame it misses.
+/// goes on the enemy's object after its script, runs right after it in the Update pass and reads the
+/// decision of that very frame; a short hold smooths any frame it misses.
 /// </remarks>
 public sealed class EnemyAttackPose : ScriptComponent
 {
     /// <summary>The enemy's script, whose two sight flags decide the attack.</summary>
     public Ai? ai;
 
-    /// <summary>The figure's controller with the bool "isAttacking".</summary>
+    /// <summary>The figure's controller, with the bool <see cref="attackParameter"/>.</summary>
     public AnimController? animator;
+
+    /// <summary>The bool of the figure's graph that holds the attack pose.</summary>
+    public string attackParameter = "isAttacking";
 
     /// <summary>How long the pose outlasts the last attacking frame, in seconds.</summary>
     public float holdSeconds = 0.3f;
 
     private float held;
 
-    /// <summary>Gives <paramref name="figure"/> its attack pose, driven by <paramref name="enemy"/> (already on the figure's object).</summary>
-    public static EnemyAttackPose Attach(EnemyFigureRig figure, Ai enemy)
-    {
-        ArgumentNullException.ThrowIfNull(figure);
-        ArgumentNullException.ThrowIfNull(enemy);
-        return figure.Root.AddComponent(new EnemyAttackPose { ai = enemy, animator = figure.Animator });
-    }
-
     protected override void Update()
     {
         if (ai is null || animator is null) return;
         if (ai.playerInSightRange && ai.playerInAttackRange) held = holdSeconds;
         else held = MathF.Max(0f, held - Time.DeltaTime);
-        animator.SetBool(EnemyAnimations.AttackParameter, held > 0f);
+        animator.SetBool(attackParameter, held > 0f);
     }
 }

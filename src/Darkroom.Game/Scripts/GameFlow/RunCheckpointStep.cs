@@ -1,9 +1,8 @@
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Physics;
 using Darkroom.Engine.Routines;
-using Darkroom.Game.GameFlow;
 
-namespace Darkroom.Levels.HuntHouse;
+namespace Darkroom.Game.GameFlow;
 
 /// <summary>
 /// Runs one restore step of the checkpoint store when the player walks into this object's volume, as

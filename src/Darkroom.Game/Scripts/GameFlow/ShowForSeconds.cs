@@ -1,6 +1,6 @@
 using Darkroom.Engine.Core;
 
-namespace Darkroom.Levels.HuntHouse;
+namespace Darkroom.Game.GameFlow;
 
 /// <summary>Switches its own object off a few seconds after it first shows: the house's opening caption.</summary>
 public sealed class ShowForSeconds : ScriptComponent

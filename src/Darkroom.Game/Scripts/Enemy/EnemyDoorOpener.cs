@@ -2,11 +2,9 @@ using System.Numerics;
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Navigation;
 using Darkroom.Engine.Physics;
-using Darkroom.Game.Enemy;
 using Darkroom.Game.Fixtures;
-using Darkroom.Levels.Prefabs;
 
-namespace Darkroom.Levels.Enemy;
+namespace Darkroom.Game.Enemy;
 
 /// <summary>
 /// Doors are left out of the navigation grid, so the enemy's path runs straight through a doorway
@@ -29,6 +27,9 @@ public sealed class EnemyDoorOpener : ScriptComponent
     private NavAgent? _agent;
     private Ai? _ai;
     private bool _holding;
+
+    /// <summary>The bool of a door's animation that is true while it stands open (the door prefab's swing).</summary>
+    public string openParameter = "isDoorOpen";
 
     /// <summary>The locked, shut door the enemy is standing at, if any.</summary>
     public OpenDoor? BlockedBy { get; private set; }
@@ -55,7 +56,7 @@ public sealed class EnemyDoorOpener : ScriptComponent
         foreach (var door in _doors)
         {
             // A door without its animation cannot say whether it is shut; it is left alone.
-            if (!door.IsActiveAndEnabled || door.door_Anim is not { } anim || anim.GetBool(FixtureAnimations.DoorOpen)) continue;
+            if (!door.IsActiveAndEnabled || door.door_Anim is not { } anim || anim.GetBool(openParameter)) continue;
             float distance = DistanceAlongPathTo(door, reach);
             if (distance < 0f) continue;
             if (!door.isLocked)

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Darkroom.Engine.Core;
 using Darkroom.Game.Enemy;
-using Darkroom.Game.GameFlow;
 
-namespace Darkroom.Levels.HuntHouse;
+namespace Darkroom.Game.GameFlow;
 
 /// <summary>
 /// The hunt house's death presentation. When the enemy's attack starts the game-over sequence, a red

@@ -1,10 +1,9 @@
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Input;
-using Darkroom.Game.Fixtures;
 using Darkroom.Game.GameFlow;
 using Darkroom.Game.Player;
 
-namespace Darkroom.Levels.Prefabs;
+namespace Darkroom.Game.Fixtures;
 
 /// <summary>
 /// The way back out of a viewpoint. The viewpoint fixture puts the player in the seat and freezes his
@@ -17,6 +16,7 @@ public sealed class ViewpointSeat : ScriptComponent
     private const float SeatedTolerance = 0.05f;
 
     /// <summary>The viewpoint fixture whose seat this watches.</summary>
+    [LevelRequired]
     public LookAtObject? viewpoint;
 
     /// <summary>What the seated player looks at.</summary>

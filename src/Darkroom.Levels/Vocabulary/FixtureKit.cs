@@ -1,0 +1,169 @@
+using System.Numerics;
+using Darkroom.Engine.Core;
+using Darkroom.Engine.Rendering;
+using Darkroom.Levels.Files;
+using Darkroom.Levels.House;
+
+namespace Darkroom.Levels.Vocabulary;
+
+/// <summary>
+/// Pieces of kit the fixtures and their surroundings are made of: balustrades, bare trees, a picket fence,
+/// an open crate, and loose parts of moving things. Each builds under an object of its own name standing
+/// where it was placed (a part is that object itself).
+/// </summary>
+public static class FixtureKit
+{
+    public const float BalusterSpacing = 0.16f;
+
+    private static readonly Vector2 CrateTile = new(0.5f, 0.5f);
+
+    public static void Register(PrefabRegistry r)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        r.Add("balustrade", Balustrade)
+         .Add("tree", Tree)
+         .Add("fence", Fence)
+         .Add("openCrate", OpenCrate)
+         .Add("part", Part);
+    }
+
+    /// <summary>Builds <paramref name="recipe"/> under an object of the placement's name standing at its <c>at</c> and <c>yaw</c>.</summary>
+    internal static SceneObject Piece(PrefabArgs a, Action<HouseBuilder> recipe)
+    {
+        var b = a.Builder;
+        var piece = a.World.CreateObject(a.Name, a.Parent);
+        piece.Position = a.Position;
+        piece.Rotation = a.Rotation;
+        var previous = b.Parent;
+        b.Parent = piece;
+        try
+        {
+            recipe(b);
+        }
+        finally
+        {
+            b.Parent = previous;
+        }
+        return piece;
+    }
+
+    /// <summary>
+    /// A balustrade of <c>length</c> centred on <c>at</c> (on the floor), running along <c>axis</c> x or z:
+    /// top and bottom rails, balusters every 16 cm or so, and an invisible block the player cannot climb.
+    /// </summary>
+    private static SceneObject Balustrade(PrefabArgs a)
+    {
+        float length = a.Float("length");
+        bool alongX = a.Text("axis", "x") switch
+        {
+            "x" => true,
+            "z" => false,
+            _ => Bad(a, "axis", "x or z"),
+        };
+        var material = a.Material("material", a.Materials.Trim);
+        if (!(length > 0f))
+        {
+            a.Level.Report.Error(a.Raw("length") ?? a.Node, $"The balustrade '{a.Name}' needs a length above zero.");
+            length = 1f;
+        }
+        var centre = a.Position;
+        return Piece(a, b =>
+        {
+            var rail = alongX ? new Vector3(length, 0.06f, 0.08f) : new Vector3(0.08f, 0.06f, length);
+            b.Box($"{a.Name} Top", centre + new Vector3(0f, 0.95f, 0f), rail, material, solid: false);
+            b.Box($"{a.Name} Bottom", centre + new Vector3(0f, 0.12f, 0f), rail, material, solid: false);
+            int balusters = Math.Max(1, (int)(length / BalusterSpacing));
+            for (int i = 0; i <= balusters; i++)
+            {
+                float t = -length / 2f + i * length / balusters;
+                var at = centre + (alongX ? new Vector3(t, 0.53f, 0f) : new Vector3(0f, 0.53f, t));
+                b.Box($"{a.Name} Baluster", at, new Vector3(0.035f, 0.8f, 0.035f), material, solid: false);
+            }
+            b.Blocker($"{a.Name} Blocker", centre + new Vector3(0f, 0.6f, 0f), alongX ? new Vector3(length, 1.2f, 0.1f) : new Vector3(0.1f, 1.2f, length));
+        });
+    }
+
+    /// <summary>
+    /// A bare tree: a trunk <c>height</c> tall (<c>girth</c> across) standing at <c>at</c>, sunk <c>sink</c>
+    /// into the ground below it, with one branch reaching out towards the placement's +X.
+    /// </summary>
+    private static SceneObject Tree(PrefabArgs a)
+    {
+        float height = a.Float("height");
+        float girth = a.Float("girth", 0.3f);
+        float sink = a.Float("sink", 0f);
+        var wood = a.Material("material", a.Materials.DarkWood);
+        var b = a.Builder;
+        var trunk = b.Round(a.Name, b.Cylinder, a.Position + new Vector3(0f, height / 2f - sink, 0f), new Vector3(girth, height, girth), wood,
+            rotation: a.Rotation);
+        b.Round($"{a.Name} Branch", b.Cylinder, a.At(new Vector3(0.5f, height * 0.7f, 0f)), new Vector3(0.08f, 1.6f, 0.08f), wood,
+            rotation: MathX.Euler(0f, a.Yaw + 30f, 50f));
+        return trunk;
+    }
+
+    /// <summary>
+    /// A picket fence of <c>length</c> along the placement's X, its rail centred on <c>at</c>: <c>pickets</c>
+    /// boards <c>spacing</c> apart, each leaning a little in or out of line.
+    /// </summary>
+    private static SceneObject Fence(PrefabArgs a)
+    {
+        float length = a.Float("length");
+        int pickets = a.Int("pickets", 10);
+        float spacing = a.Float("spacing", 0.9f);
+        var material = a.Material("material", a.Materials.Siding);
+        if (pickets < 1)
+        {
+            a.Level.Report.Error(a.Raw("pickets"), $"The fence '{a.Name}' needs at least one picket.");
+            pickets = 1;
+        }
+        return Piece(a, b =>
+        {
+            for (int i = 0; i < pickets; i++)
+            {
+                float t = i - (pickets - 1) / 2f;
+                b.Box($"{a.Name} Picket", a.At(new Vector3(t * spacing, 0.2f, 0.1f * MathF.Sin(t))), new Vector3(0.1f, 1.2f, 0.04f), material,
+                    solid: false, yaw: a.Yaw);
+            }
+            b.Box($"{a.Name} Rail", a.At(new Vector3(0f, 0.45f, 0f)), new Vector3(length, 0.08f, 0.04f), material, solid: false, yaw: a.Yaw);
+        });
+    }
+
+    /// <summary>An open-topped crate of <c>size</c> standing at <c>at</c>: a bottom and four walls, no lid.</summary>
+    private static SceneObject OpenCrate(PrefabArgs a)
+    {
+        var size = a.Vector3("size");
+        var material = a.Material("material", a.Materials.Crate, out var materialTile);
+        var tile = a.Vector2("tile", a.Has("material") ? materialTile : CrateTile);
+        return Piece(a, b =>
+        {
+            var f = new FurnitureFrame(b, a.Name, a.Position, a.Yaw);
+            f.Box("Bottom", new Vector3(0f, 0.02f, 0f), new Vector3(size.X, 0.04f, size.Z), material, tile);
+            f.Box("Front", new Vector3(0f, size.Y / 2f, size.Z / 2f - 0.015f), new Vector3(size.X, size.Y, 0.03f), material, tile);
+            f.Box("Back", new Vector3(0f, size.Y / 2f, -size.Z / 2f + 0.015f), new Vector3(size.X, size.Y, 0.03f), material, tile);
+            f.Box("Side A", new Vector3(-size.X / 2f + 0.015f, size.Y / 2f, 0f), new Vector3(0.03f, size.Y, size.Z - 0.06f), material, tile);
+            f.Box("Side B", new Vector3(size.X / 2f - 0.015f, size.Y / 2f, 0f), new Vector3(0.03f, size.Y, size.Z - 0.06f), material, tile);
+        });
+    }
+
+    /// <summary>
+    /// A loose piece of something that moves or is switched (a spoon in a drawer, a lid): a box of
+    /// <c>size</c> with no collider, never merged into the static geometry, turned by <c>yaw</c> and
+    /// tipped by <c>tilt</c> ([x, y, z] degrees).
+    /// </summary>
+    private static SceneObject Part(PrefabArgs a)
+    {
+        var material = a.Material("material", a.Materials.Trim, out var materialTile);
+        var tilt = a.Vector3("tilt", Vector3.Zero);
+        var obj = a.World.CreateObject(a.Name, a.Parent);
+        obj.Position = a.Position;
+        obj.Rotation = MathX.Euler(tilt.X, a.Yaw + tilt.Y, tilt.Z);
+        obj.AddComponent(new MeshRenderer { Mesh = a.Builder.Meshes.Get(a.Vector3("size"), a.Vector2("tile", materialTile)), Material = material, IsStatic = false });
+        return obj;
+    }
+
+    private static bool Bad(PrefabArgs a, string key, string expected)
+    {
+        a.Level.Report.Error(a.Raw(key), $"'{key}' of {a.Name}: expected {expected}.");
+        return true;
+    }
+}
