@@ -7,21 +7,18 @@ using Darkroom.Levels.House;
 namespace Darkroom.Levels.Vocabulary;
 
 /// <summary>
-/// Pieces of kit the fixtures and their surroundings are made of: balustrades, bare trees, a picket fence,
+/// Pieces of kit the fixtures and their surroundings are made of: bare trees, a picket fence,
 /// an open crate, and loose parts of moving things. Each builds under an object of its own name standing
 /// where it was placed (a part is that object itself).
 /// </summary>
 public static class FixtureKit
 {
-    public const float BalusterSpacing = 0.16f;
-
     private static readonly Vector2 CrateTile = new(0.5f, 0.5f);
 
     public static void Register(PrefabRegistry r)
     {
         ArgumentNullException.ThrowIfNull(r);
-        r.Add("balustrade", Balustrade)
-         .Add("tree", Tree)
+        r.Add("tree", Tree)
          .Add("fence", Fence)
          .Add("openCrate", OpenCrate)
          .Add("part", Part);
@@ -45,42 +42,6 @@ public static class FixtureKit
             b.Parent = previous;
         }
         return piece;
-    }
-
-    /// <summary>
-    /// A balustrade of <c>length</c> centred on <c>at</c> (on the floor), running along <c>axis</c> x or z:
-    /// top and bottom rails, balusters every 16 cm or so, and an invisible block the player cannot climb.
-    /// </summary>
-    private static SceneObject Balustrade(PrefabArgs a)
-    {
-        float length = a.Float("length");
-        bool alongX = a.Text("axis", "x") switch
-        {
-            "x" => true,
-            "z" => false,
-            _ => Bad(a, "axis", "x or z"),
-        };
-        var material = a.Material("material", a.Materials.Trim);
-        if (!(length > 0f))
-        {
-            a.Level.Report.Error(a.Raw("length") ?? a.Node, $"The balustrade '{a.Name}' needs a length above zero.");
-            length = 1f;
-        }
-        var centre = a.Position;
-        return Piece(a, b =>
-        {
-            var rail = alongX ? new Vector3(length, 0.06f, 0.08f) : new Vector3(0.08f, 0.06f, length);
-            b.Box($"{a.Name} Top", centre + new Vector3(0f, 0.95f, 0f), rail, material, solid: false);
-            b.Box($"{a.Name} Bottom", centre + new Vector3(0f, 0.12f, 0f), rail, material, solid: false);
-            int balusters = Math.Max(1, (int)(length / BalusterSpacing));
-            for (int i = 0; i <= balusters; i++)
-            {
-                float t = -length / 2f + i * length / balusters;
-                var at = centre + (alongX ? new Vector3(t, 0.53f, 0f) : new Vector3(0f, 0.53f, t));
-                b.Box($"{a.Name} Baluster", at, new Vector3(0.035f, 0.8f, 0.035f), material, solid: false);
-            }
-            b.Blocker($"{a.Name} Blocker", centre + new Vector3(0f, 0.6f, 0f), alongX ? new Vector3(length, 1.2f, 0.1f) : new Vector3(0.1f, 1.2f, length));
-        });
     }
 
     /// <summary>

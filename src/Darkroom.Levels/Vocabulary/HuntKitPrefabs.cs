@@ -13,7 +13,6 @@ namespace Darkroom.Levels.Vocabulary;
 /// </summary>
 internal static class HuntKitPrefabs
 {
-    private const float RailHeight = 0.95f;
     private const float BalusterSpacing = 0.18f;
 
     /// <summary>
@@ -54,7 +53,10 @@ internal static class HuntKitPrefabs
         return porch;
     }
 
-    /// <summary>A railing of <c>length</c> standing on the floor at <c>at</c> (its middle), running along <c>axis</c> x or z.</summary>
+    /// <summary>
+    /// A railing of <c>length</c> standing on the floor at <c>at</c> (its middle), running along <c>axis</c>
+    /// x or z: balusters every <c>spacing</c> (0.18 m), a <c>bottomRail</c> if asked, in <c>material</c> (Trim).
+    /// </summary>
     public static SceneObject Railing(PrefabArgs a)
     {
         var railing = Group(a);
@@ -65,7 +67,15 @@ internal static class HuntKitPrefabs
             "z" => false,
             var other => Bad(a, other),
         };
-        Under(a.Builder, railing, () => Rail(a.Builder, a.Name, a.Position, length, alongX));
+        var material = a.Material("material", a.Materials.Trim);
+        float spacing = a.Float("spacing", BalusterSpacing);
+        bool bottomRail = a.Bool("bottomRail", false);
+        if (!(length > 0f) || !(spacing > 0f))
+        {
+            a.Level.Report.Error(a.Node, $"The railing '{a.Name}' needs a length and a spacing above zero.");
+            return railing;
+        }
+        Under(a.Builder, railing, () => House.Railing.Build(a.Builder, a.Name, a.Position, length, alongX, material, spacing, bottomRail));
         return railing;
     }
 
@@ -95,20 +105,8 @@ internal static class HuntKitPrefabs
         return a.Builder.Box(a.Name, a.Position, a.Vector3("size"), material, solid: false, yaw: a.Yaw);
     }
 
-    private static void Rail(HouseBuilder b, string name, Vector3 centre, float length, bool alongX)
-    {
-        var m = b.Materials;
-        var rail = alongX ? new Vector3(length, 0.06f, 0.08f) : new Vector3(0.08f, 0.06f, length);
-        b.Box($"{name} Top", centre + new Vector3(0f, RailHeight, 0f), rail, m.Trim, solid: false);
-        int balusters = (int)(length / BalusterSpacing);
-        for (int i = 0; i <= balusters; i++)
-        {
-            float t = -length / 2f + i * length / balusters;
-            var at = centre + (alongX ? new Vector3(t, 0.47f, 0f) : new Vector3(0f, 0.47f, t));
-            b.Box($"{name} Baluster", at, new Vector3(0.035f, 0.94f, 0.035f), m.Trim, solid: false);
-        }
-        b.Blocker($"{name} Blocker", centre + new Vector3(0f, 0.6f, 0f), alongX ? new Vector3(length, 1.2f, 0.1f) : new Vector3(0.1f, 1.2f, length));
-    }
+    private static void Rail(HouseBuilder b, string name, Vector3 centre, float length, bool alongX) =>
+        House.Railing.Build(b, name, centre, length, alongX, b.Materials.Trim, BalusterSpacing, bottomRail: false);
 
     /// <summary>A material of the house by name (<paramref name="fallback"/> when the file gives none) and the size its texture repeats at.</summary>
     private static (Material Material, Vector2 Tile) Surface(PrefabArgs a, string key, string fallback)

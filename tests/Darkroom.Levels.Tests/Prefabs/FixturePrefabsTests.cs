@@ -88,7 +88,7 @@ public class FixturePrefabsTests
         { Head + "objects:\n  - { prefab: rope, name: R, size: [1, 1, 1] }\n", 3, "needs the parameter 'tool'" },
         { Head + "objects:\n  - { prefab: object, name: Gate }\n  - { prefab: doorBell, name: B, door: Gate }\n", 4, "'Gate' has no OpenDoor" },
         { Head + "objects:\n  - { prefab: viewpoint, name: Seat, player: Player, hud: HUD }\n", 3, "no PlayerRigParts named 'Player' was placed before it" },
-        { Head + "objects:\n  - { prefab: balustrade, name: Rail, axis: y, length: 2 }\n", 3, "expected x or z" },
+        { Head + "objects:\n  - { prefab: railing, name: Rail, axis: y, length: 2 }\n", 3, "expected x or z" },
         { Head + "objects:\n  - { prefab: doll, name: Doll }\n", 3, "needs the parameter 'watch'" },
         { Head + "objects:\n  - { prefab: fence, name: Fence, length: 3, pickets: 0 }\n", 3, "at least one picket" },
     };
