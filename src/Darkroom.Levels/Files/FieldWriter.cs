@@ -26,7 +26,9 @@ internal static class FieldWriter
             var property = field is null ? type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance) : null;
             if (field is null && property is not { CanWrite: true })
             {
-                level.Report.Error(keyNode, $"{type.Name} has no field '{name}'.");
+                var names = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name)
+                    .Concat(type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.CanWrite).Select(p => p.Name));
+                level.Report.Error(keyNode, $"{type.Name} has no field '{name}'.{NameSuggestion.For(name, names)}");
                 continue;
             }
             var fieldType = field?.FieldType ?? property!.PropertyType;

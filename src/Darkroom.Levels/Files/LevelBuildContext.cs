@@ -72,7 +72,7 @@ public sealed class LevelBuildContext
         _names ??= IndexNames();
         if (!_names.TryGetValue(name, out var found))
         {
-            Report.Error(at, $"No object is named '{name}'.");
+            Report.Error(at, $"No object is named '{name}'.{NameSuggestion.For(name, _names.Keys)}");
             return null;
         }
         if (found.Count > 1)

@@ -176,7 +176,8 @@ public sealed class LevelLoader
         }
         if (!Prefabs.TryGet(prefab, out var factory))
         {
-            report.Error(Value(map, "prefab"), $"Unknown prefab '{prefab}'. Known prefabs: {string.Join(", ", Prefabs.Ids.Order(StringComparer.Ordinal))}.");
+            report.Error(Value(map, "prefab"), $"Unknown prefab '{prefab}'." +
+                NameSuggestion.For(prefab, Prefabs.Ids, $" Known prefabs: {string.Join(", ", Prefabs.Ids.Order(StringComparer.Ordinal))}."));
             return;
         }
         string name = Value(map, "name") is { } n ? NodeValues.Text(n, report, "name") ?? prefab : prefab;
@@ -233,7 +234,7 @@ public sealed class LevelLoader
             string typeName = (keyNode as YamlScalarNode)?.Value ?? "";
             if (!Components.TryGet(typeName, out var entry))
             {
-                level.Report.Error(keyNode, $"Unknown component '{typeName}'.");
+                level.Report.Error(keyNode, $"Unknown component '{typeName}'.{NameSuggestion.For(typeName, Components.Names)}");
                 continue;
             }
             ScriptComponent? component = null;

@@ -13,7 +13,8 @@ public sealed class LevelReport
     /// <summary>The file's name as findings show it.</summary>
     public string File { get; }
 
-    public IReadOnlyList<LevelFinding> Findings => _findings;
+    /// <summary>The findings in the order of the file (those about the whole file first).</summary>
+    public IReadOnlyList<LevelFinding> Findings => _findings.OrderBy(f => f.Line).ThenBy(f => f.Column).ToList();
 
     public bool HasErrors => _findings.Count > 0;
 

@@ -129,7 +129,7 @@ public sealed class PrefabArgs
         tile = System.Numerics.Vector2.One;
         if (NodeValues.Text(node, Level.Report, "material") is not { } name) return fallback;
         if (Level.Materials.TryGet(name, out var material, out tile)) return material;
-        Level.Report.Error(node, $"Unknown material '{name}'; the house has {string.Join(", ", Level.Materials.Names)}.");
+        Level.Report.Error(node, $"Unknown material '{name}'." + NameSuggestion.For(name, Level.Materials.Names, $" The house has {string.Join(", ", Level.Materials.Names)}."));
         return fallback;
     }
 
@@ -138,7 +138,7 @@ public sealed class PrefabArgs
     {
         if (Required(key) is not { } node || NodeValues.Text(node, Level.Report, What(key)) is not { } name) return null;
         if (Level.Openings.TryGetValue(name, out var opening)) return opening;
-        Level.Report.Error(node, $"The plan has no opening named '{name}'.");
+        Level.Report.Error(node, $"The plan has no opening named '{name}'.{NameSuggestion.For(name, Level.Openings.Keys)}");
         return null;
     }
 
@@ -220,7 +220,7 @@ public sealed class PrefabArgs
         foreach (var (keyNode, _) in Node.Children)
         {
             string key = (keyNode as YamlScalarNode)?.Value ?? "";
-            if (!_read.Contains(key)) Level.Report.Error(keyNode, $"Prefab '{Prefab}' has no parameter '{key}'.");
+            if (!_read.Contains(key)) Level.Report.Error(keyNode, $"Prefab '{Prefab}' has no parameter '{key}'.{NameSuggestion.For(key, _read)}");
         }
     }
 }
