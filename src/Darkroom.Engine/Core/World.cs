@@ -68,6 +68,9 @@ public sealed class World
     /// </summary>
     public bool RethrowScriptExceptions { get; set; }
 
+    /// <summary>Developer controls are shown (a debug launch option); levels keep them from players otherwise.</summary>
+    public bool DebugControls { get; set; }
+
     /// <summary>
     /// Changes whenever any object of the world moves; lets physics skip its pose sync before a query
     /// when nothing has moved since the last one.
