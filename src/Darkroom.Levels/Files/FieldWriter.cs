@@ -31,6 +31,11 @@ internal static class FieldWriter
                 level.Report.Error(keyNode, $"{type.Name} has no field '{name}'.{NameSuggestion.For(name, names)}");
                 continue;
             }
+            if (field?.GetCustomAttribute<RunTimeStateAttribute>() is not null)
+            {
+                level.Report.Error(keyNode, $"{type.Name}.{name} is written by the script while it plays; a level does not set it.");
+                continue;
+            }
             var fieldType = field?.FieldType ?? property!.PropertyType;
             Action<object?> set = field is not null ? v => field.SetValue(component, v) : v => property!.SetValue(component, v);
             Write(level, $"{type.Name}.{name}", fieldType, valueNode, set);
