@@ -25,22 +25,25 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Closed or full standard streams lose text, never the game.
+        var output = new UnfailingWriter(Console.Out);
+        var error = new UnfailingWriter(Console.Error);
         // The catalogue reads its files from the content folder, which the command line may move.
         var catalogue = LevelList.Create(ContentFolderIn(args));
         var parsed = new LaunchOptionsParser(catalogue).Parse(args);
         if (!parsed.ShouldRun)
         {
-            (parsed.ExitCode == 0 ? Console.Out : Console.Error).WriteLine(parsed.Message);
+            (parsed.ExitCode == 0 ? output : error).WriteLine(parsed.Message);
             return parsed.ExitCode;
         }
         // Levels are checked headless: no display needed.
-        if (parsed.Options!.Validate) return LevelValidation.Run(catalogue, Console.Out);
+        if (parsed.Options!.Validate) return LevelValidation.Run(catalogue, output);
 
         // Checked before any window call: opening a window without a display ends the process.
         string? problem = DisplayProbe.FindProblem(Environment.GetEnvironmentVariable);
         if (problem is not null)
         {
-            Console.Error.WriteLine(problem);
+            error.WriteLine(problem);
             return NoDisplay;
         }
 
@@ -48,12 +51,12 @@ public static class Program
         try
         {
             return options.Benchmark
-                ? BenchmarkRunner.Run(options, Console.Out, Console.Error)
-                : DesktopGame.Run(options, catalogue, Console.Out, Console.Error);
+                ? BenchmarkRunner.Run(options, output, error, errorIsTerminal: !Console.IsErrorRedirected)
+                : DesktopGame.Run(options, catalogue, output, error);
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine(e.Message);
+            error.WriteLine(e.Message);
             return NoDisplay;
         }
     }

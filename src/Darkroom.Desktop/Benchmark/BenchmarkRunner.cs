@@ -32,7 +32,8 @@ internal static class BenchmarkRunner
 
     private static readonly LightSelection CeilingLights = new();
 
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
+    /// <summary>Runs every scenario; <paramref name="errorIsTerminal"/> lets the progress line rewrite itself in place.</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error, bool errorIsTerminal)
     {
         using var window = GameWindow.Open(options.Size, options.Fullscreen, vsync: options.VSync, fpsCap: options.FpsCap);
         var log = new PlatformLog { Sink = new ConsoleLogSink(output, error), Capture = false };
@@ -50,19 +51,25 @@ internal static class BenchmarkRunner
             (TestRoomLevel.Name, TestRoomLevel.Build, TestRoomPath),
             (SyntheticHouse.Name, SyntheticHouse.Build, SyntheticHouse.Path),
         };
+        var clock = Stopwatch.StartNew();
+        var progress = new ProgressLine(error, errorIsTerminal, () => clock.Elapsed);
+        int runs = scenes.Length * presets.Count;
+        int run = 0;
         foreach (var (name, build, path) in scenes)
         {
             foreach (var (level, preset) in presets)
             {
-                if (window.CloseRequested) return 0;
-                RunOne(window, gl, fonts, log, name, build, path, level, preset, output);
+                if (window.CloseRequested) break;
+                RunOne(window, gl, fonts, log, name, build, path, level, preset, output, progress, (run++, runs));
             }
         }
+        progress.Clear();
         return 0;
     }
 
     private static void RunOne(GameWindow window, GlInterop? gl, FontSet fonts, PlatformLog log, string name, Action<World> build,
-        Func<float, (Vector3, Vector3)> path, int level, QualityPreset? preset, TextWriter output)
+        Func<float, (Vector3, Vector3)> path, int level, QualityPreset? preset, TextWriter output,
+        ProgressLine progress, (int Index, int Count) run)
     {
         var world = new World(new WorldOptions { Log = log });
         world.Rendering.HasRenderer = true;
@@ -76,6 +83,7 @@ internal static class BenchmarkRunner
         renderer.Scene.QualityOverride = preset;
         var ui = new UiRenderer(fonts, renderer.Scene.Textures);
         var quality = renderer.Scene.QualityOf(world);
+        string label = preset is null ? $"quality {level} {quality.Name}" : quality.Name;
 
         var game = new FrameTimes();
         var ceiling = new FrameTimes();
@@ -83,8 +91,10 @@ internal static class BenchmarkRunner
         var clock = new Stopwatch();
         var stepClock = new Stopwatch();
         int total = WarmupFrames + MeasuredFrames;
+        int blocks = (total * 2 + BlockFrames - 1) / BlockFrames;
         for (int block = 0; block * BlockFrames < total * 2 && !window.CloseRequested; block++)
         {
+            progress.Show($"{name}, {label}", (run.Index + block / (double)blocks) / run.Count);
             bool isGame = block % 2 == 0;
             for (int k = 0; k < BlockFrames; k++)
             {
@@ -113,7 +123,7 @@ internal static class BenchmarkRunner
         }
 
         var stats = renderer.Scene.Stats;
-        string label = preset is null ? $"quality {level} {quality.Name}" : quality.Name;
+        progress.Clear();
         string boxes = name == SyntheticHouse.Name ? $"{SyntheticHouse.BoxCount} boxes, " : "";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name} ({boxes}{renderer.Scene.Static.MeshCount} merged meshes, {world.Rendering.Lights.Count} lights), {label}: render scale {quality.RenderScale}, {quality.MaxLights} lights, {quality.FogDetail} fog, MSAA {renderer.SceneImage.Samples}, FXAA {quality.Fxaa}"));

@@ -29,6 +29,9 @@ internal sealed class DesktopGame : IDisposable
     /// <summary>The preferences key of the graphics preset (set by the settings menu).</summary>
     public const string QualityKey = "graphics Settings";
 
+    /// <summary>Exit code when a file the command line asked for (the report, the screenshot) could not be written.</summary>
+    public const int FileNotWritten = 1;
+
     private const int ReportEveryFrames = 10;
 
     private readonly LaunchOptions _options;
@@ -42,6 +45,9 @@ internal sealed class DesktopGame : IDisposable
     private readonly RaylibInputFeeder _input;
     private readonly FixedStepClock _steps = new();
     private readonly Stopwatch _fpsClock = Stopwatch.StartNew();
+    private readonly RepeatLimiter _reportFailures;
+    private bool _reportWritten = true;
+    private bool _screenshotFailed;
     private bool _cursorCaptured;
     private LevelDefinition? _failed;
     private int _loadsSeen;
@@ -56,6 +62,8 @@ internal sealed class DesktopGame : IDisposable
         _logSink = new RecentLogSink(new ConsoleLogSink(output, error));
         // Long sessions would pile up lines in memory; the console and the report have them.
         _log = new PlatformLog { Sink = _logSink, Capture = false };
+        var sinceStart = Stopwatch.StartNew();
+        _reportFailures = new RepeatLimiter(TimeSpan.FromMinutes(1), () => sinceStart.Elapsed);
         var prefs = FilePrefsStore.InFolder(dataFolder, _log);
         World = new World(new WorldOptions
         {
@@ -64,6 +72,7 @@ internal sealed class DesktopGame : IDisposable
             Log = _log,
             Seed = Environment.TickCount,
         });
+        World.DebugControls = options.Debug;
         World.Services.Set<IDataFolder>(dataFolder);
         World.Services.Set<IBrowser>(new XdgBrowser(_log));
         World.Services.Set<INetworkReachability>(new InterfaceReachability());
@@ -82,6 +91,7 @@ internal sealed class DesktopGame : IDisposable
             _renderer = new WorldRenderer(gl, _fonts);
             _ui = new UiRenderer(_fonts, _renderer.Scene.Textures);
             _input = new RaylibInputFeeder(options.Touch);
+            if (_input.QuickClickProblem is { } clickProblem) _log.Warning(clickProblem);
             if (!options.Mute)
             {
                 _audio = RaylibAudioBackend.TryOpen(_log);
@@ -116,6 +126,22 @@ internal sealed class DesktopGame : IDisposable
             error.WriteLine(e.Message);
             return LaunchParseResult.UsageError;
         }
+        // Held until the game closes: a second copy on the same folder would overwrite this one's saves.
+        DataFolderLock? folderLock = null;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(folder.Root);
+            if (folderLock is null)
+            {
+                error.WriteLine("Darkroom is already running with this data folder.");
+                return LaunchParseResult.UsageError;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Could not lock the data folder {folder.Root} ({e.Message}); running without the lock.");
+        }
+        using var heldLock = folderLock;
 
         using var game = new DesktopGame(options, catalogue, folder, output, error);
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, game.OnSignal);
@@ -127,8 +153,7 @@ internal sealed class DesktopGame : IDisposable
             foreach (string line in findings) error.WriteLine($"  {line}");
             return LaunchParseResult.UsageError;
         }
-        game.Loop();
-        return 0;
+        return game.Loop();
     }
 
     private void OnSignal(PosixSignalContext context)
@@ -198,27 +223,30 @@ internal sealed class DesktopGame : IDisposable
         World.Input.ScreenHeight = Math.Max(1, _window.Height);
     }
 
-    private void Loop()
+    /// <summary>Plays until the frame limit, the window or a signal ends it; returns the exit code.</summary>
+    private int Loop()
     {
         bool reachedLimit = false;
         while (!reachedLimit && !_quitRequested && !_window.CloseRequested) reachedLimit = RunFrame();
         // Closed by the window or a signal: the last picture is one more frame, drawn without stepping.
         if (!reachedLimit && _options.ScreenshotPath is { } path) DrawFrame(path);
         WriteReport(running: false);
+        return _screenshotFailed || !_reportWritten ? FileNotWritten : 0;
     }
 
     /// <summary>Feeds input, runs the world steps that are due and draws; true once the frame limit is reached.</summary>
     private bool RunFrame()
     {
-        _window.HandleShortcuts();
         UpdateCursor();
         // Input fed in a drawn frame that runs no step waits in the world's raw state for the next
         // step; of several steps in one drawn frame only the first sees a press.
         _input.Feed(World.Input, _cursorCaptured);
+        // After the feed: it empties raylib's key queue, and a tap shorter than a frame still counts.
+        _window.HandleShortcuts(_input.WasPressed);
         int steps = _steps.Advance(ElapsedSeconds());
         if (_options.Frames is { } limit) steps = Math.Min(steps, limit - Frame);
         int before = Frame;
-        if (Raylib.IsKeyPressed(KeyboardKey.F5)) HotReload();
+        if (_input.WasPressed(KeyboardKey.F5)) HotReload();
         for (int i = 0; i < steps; i++)
         {
             var loading = World.Levels.Current;
@@ -274,6 +302,7 @@ internal sealed class DesktopGame : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _screenshotFailed = true;
             _log.Error($"Could not write the screenshot {path}: {e.Message}");
         }
     }
@@ -314,7 +343,8 @@ internal sealed class DesktopGame : IDisposable
             ScreenWidth = World.Input.ScreenWidth,
             ScreenHeight = World.Input.ScreenHeight,
             PlayerPosition = player is null ? null : StatusReport.ToArray(player.Position),
-            PlayerYaw = player?.EulerAngles.Y,
+            // The mouse turns the camera, not the body: the view's heading is where the player looks.
+            PlayerYaw = player is null ? null : (World.Rendering.MainCamera?.SceneObject ?? player).EulerAngles.Y,
             AudioVoices = World.Audio.VoiceCount,
             AudioDevice = _audio is not null,
             Log = _logSink.Recent.ToArray(),
@@ -322,10 +352,14 @@ internal sealed class DesktopGame : IDisposable
         try
         {
             report.WriteTo(path);
+            _reportWritten = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not write the report {path}: {e.Message}");
+            // The last write decides the exit code: a report that recovered is a report written.
+            _reportWritten = false;
+            if (_reportFailures.ShouldLog(out int skipped))
+                _log.Error($"Could not write the report {path}: {e.Message}" + (skipped > 0 ? $" ({skipped} more failed writes since the last message)" : ""));
         }
     }
 

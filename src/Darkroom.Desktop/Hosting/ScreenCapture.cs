@@ -1,3 +1,4 @@
+using Darkroom.Desktop.Launch;
 using Darkroom.Engine.Services.Imaging;
 using Raylib_cs;
 
@@ -7,8 +8,9 @@ namespace Darkroom.Desktop.Hosting;
 internal static unsafe class ScreenCapture
 {
     /// <summary>
-    /// Call after everything is drawn and before the frame is shown. Creates the folder; raylib's own
-    /// screenshot call would drop it from the path.
+    /// Call after everything is drawn and before the frame is shown. Creates the folder (raylib's own
+    /// screenshot call would drop it from the path) and replaces the file whole, so a full disk leaves
+    /// the previous picture as it was.
     /// </summary>
     public static void SaveFrame(string path)
     {
@@ -21,9 +23,7 @@ internal static unsafe class ScreenCapture
             // The window has no use for alpha; keep the picture opaque whatever the driver left there.
             for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
             byte[] png = PngCodec.Encode(image.Width, image.Height, rgba);
-            string full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full) ?? ".");
-            File.WriteAllBytes(full, png);
+            OutputFile.Write(path, png);
         }
         finally
         {

@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Darkroom.Desktop.Launch;
 
 namespace Darkroom.Desktop.Hosting;
 
@@ -47,14 +49,6 @@ internal sealed class StatusReport
 
     public static StatusReport? Parse(string json) => JsonSerializer.Deserialize<StatusReport>(json, Options);
 
-    /// <summary>Writes the report beside its final name and renames it over, so a reader never sees half a file.</summary>
-    public void WriteTo(string path)
-    {
-        string full = Path.GetFullPath(path);
-        string folder = Path.GetDirectoryName(full) ?? ".";
-        Directory.CreateDirectory(folder);
-        string temp = Path.Join(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
-        File.WriteAllText(temp, ToJson());
-        File.Move(temp, full, overwrite: true);
-    }
+    /// <summary>Replaces the file whole (see <see cref="OutputFile"/>), so a reader never sees half a report.</summary>
+    public void WriteTo(string path) => OutputFile.Write(path, Encoding.UTF8.GetBytes(ToJson()));
 }

@@ -4,8 +4,8 @@ using System.Net.Sockets;
 namespace Darkroom.Desktop.Launch;
 
 /// <summary>
-/// Checks that a graphical display is there before any window call: opening a window without one
-/// takes the whole process down instead of failing.
+/// Checks that a usable graphical display is there before any window call: opening a window without
+/// one, or on a display without OpenGL, takes the whole process down instead of failing.
 /// </summary>
 public static class DisplayProbe
 {
@@ -26,7 +26,7 @@ public static class DisplayProbe
         }
         if (string.IsNullOrWhiteSpace(x))
             return $"Darkroom opens its window through X, and WAYLAND_DISPLAY='{wayland}' is set without DISPLAY. Enable XWayland so DISPLAY is set.";
-        return null;
+        return OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? XDisplayCheck.FindProblem(x) : null;
     }
 
     /// <summary>The Unix socket of a local display name such as ":0" or ":99.0"; false for remote displays.</summary>

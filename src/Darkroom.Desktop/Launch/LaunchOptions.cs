@@ -43,6 +43,9 @@ public sealed record LaunchOptions
     /// <summary>Check every level and exit instead of playing.</summary>
     public bool Validate { get; init; }
 
+    /// <summary>Show the developer controls (such as the die button) that players never see.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Where the level files are read from (null: the content folder beside the game).</summary>
     public string? ContentDirectory { get; init; }
 }

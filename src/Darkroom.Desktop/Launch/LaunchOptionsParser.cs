@@ -26,6 +26,7 @@ public sealed class LaunchOptionsParser
     private readonly Option<string?> _report = new("--report") { Description = "Keep a JSON status file (level, frame, player position, log) up to date", HelpName = "path.json", CustomParser = ParseFilePath };
     private readonly Option<bool> _validate = new("--validate") { Description = "Check every level (files, references, reachability), print the findings and exit 0 or 1" };
     private readonly Option<string?> _contentDir = new("--content-dir") { Description = "Folder with the level files (Levels/*.yaml) instead of the one beside the game", HelpName = "folder", CustomParser = ParseContentFolder };
+    private readonly Option<bool> _debug = new("--debug") { Description = "Show the developer controls (such as the Die button) that players do not see" };
     private readonly RootCommand _root;
 
     public LaunchOptionsParser(LevelCatalogue catalogue)
@@ -34,7 +35,7 @@ public sealed class LaunchOptionsParser
         _catalogue = catalogue;
         _root = new RootCommand("Darkroom: a first-person horror and investigation game.")
         {
-            _level, _size, _fullscreen, _touch, _mute, _dataDir, _frames, _screenshot, _benchmark, _vsync, _fps, _quality, _report, _validate, _contentDir,
+            _level, _size, _fullscreen, _touch, _mute, _dataDir, _frames, _screenshot, _benchmark, _vsync, _fps, _quality, _report, _validate, _contentDir, _debug,
         };
     }
 
@@ -89,6 +90,7 @@ public sealed class LaunchOptionsParser
             ReportPath = result.GetValue(_report),
             Validate = result.GetValue(_validate),
             ContentDirectory = result.GetValue(_contentDir),
+            Debug = result.GetValue(_debug),
         });
     }
 
@@ -166,7 +168,7 @@ public sealed class LaunchOptionsParser
             r.AddError($"--screenshot: '{text}' is a folder.");
             return null;
         }
-        return full;
+        return RegularOrMissing(r, "--screenshot", full);
     }
 
     private static string? ParseFilePath(ArgumentResult r)
@@ -177,7 +179,15 @@ public sealed class LaunchOptionsParser
             r.AddError($"--report: '{text}' is not a usable file path.");
             return null;
         }
-        return full;
+        return RegularOrMissing(r, "--report", full);
+    }
+
+    // The game replaces the file it writes; a device, a pipe or a link there is refused before it starts.
+    private static string? RegularOrMissing(ArgumentResult r, string name, string full)
+    {
+        if (OutputFile.Refusal(full) is not { } refusal) return full;
+        r.AddError($"{name}: {refusal}");
+        return null;
     }
 
     private static bool IsUsablePath(string text, out string full)

@@ -7,7 +7,9 @@ public readonly record struct ScreenSize(int Width, int Height)
 {
     public const int MinWidth = 320;
     public const int MinHeight = 240;
-    public const int MaxSide = 16384;
+    // 8K UHD: larger windows cost gigabytes of render targets for nothing a display can show.
+    public const int MaxWidth = 7680;
+    public const int MaxHeight = 4320;
 
     public static ScreenSize Default { get; } = new(1280, 720);
 
@@ -24,9 +26,9 @@ public readonly record struct ScreenSize(int Width, int Height)
             error = $"'{text}' is not a window size; write it as WIDTHxHEIGHT, for example 1280x720.";
             return false;
         }
-        if (w < MinWidth || h < MinHeight || w > MaxSide || h > MaxSide)
+        if (w < MinWidth || h < MinHeight || w > MaxWidth || h > MaxHeight)
         {
-            error = $"{w}x{h} is out of range; the window must be at least {MinWidth}x{MinHeight} and at most {MaxSide} on a side.";
+            error = $"{w}x{h} is out of range; the window must be at least {MinWidth}x{MinHeight} and at most {MaxWidth}x{MaxHeight}.";
             return false;
         }
         size = new ScreenSize(w, h);

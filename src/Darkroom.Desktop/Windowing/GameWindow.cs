@@ -49,10 +49,12 @@ internal sealed class GameWindow : IDisposable
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     /// <summary>Handles the window's own keys: F11 and Alt+Enter toggle fullscreen.</summary>
-    public void HandleShortcuts()
+    /// <summary>F11 or Alt+Enter toggles fullscreen; <paramref name="pressed"/> says which keys went down this frame (a tap within the frame counts).</summary>
+    public void HandleShortcuts(Func<KeyboardKey, bool> pressed)
     {
+        ArgumentNullException.ThrowIfNull(pressed);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        if (pressed(KeyboardKey.F11) || (alt && (pressed(KeyboardKey.Enter) || pressed(KeyboardKey.KpEnter))))
             ToggleFullscreen();
     }
 

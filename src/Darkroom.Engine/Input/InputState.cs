@@ -32,6 +32,7 @@ public sealed class InputState
     private readonly HashSet<GamepadButton> _padDown = [];
 
     private readonly SortedDictionary<int, RawContact> _contacts = [];
+    private readonly Dictionary<int, RawContact> _nextContacts = [];
     private readonly List<Touch> _touches = [];
     private readonly List<int> _finished = [];
 
@@ -94,21 +95,32 @@ public sealed class InputState
     /// <summary>A finger is on the screen at <paramref name="position"/> (new or moved).</summary>
     public void SetTouch(int fingerId, Vector2 position)
     {
-        if (_contacts.TryGetValue(fingerId, out var c) && !c.Lifted) c.Position = position;
-        else _contacts[fingerId] = new RawContact { Position = position, Previous = position, IsNew = true };
+        if (LatestContact(fingerId) is { Lifted: false } c)
+        {
+            c.Position = position;
+            return;
+        }
+        var touch = new RawContact { Position = position, Previous = position, IsNew = true };
+        // The same finger down again before a frame saw it lift (a quick second tap): the new
+        // touch begins once the old one has ended, so neither tap is lost.
+        if (_contacts.ContainsKey(fingerId)) _nextContacts[fingerId] = touch;
+        else _contacts[fingerId] = touch;
     }
 
     /// <summary>The finger left the screen.</summary>
     public void ReleaseTouch(int fingerId)
     {
-        if (_contacts.TryGetValue(fingerId, out var c)) c.Lifted = true;
+        if (LatestContact(fingerId) is { } c) c.Lifted = true;
     }
 
     /// <summary>The system took the finger away (a call, a gesture): reported as canceled.</summary>
     public void CancelTouch(int fingerId)
     {
-        if (_contacts.TryGetValue(fingerId, out var c)) { c.Lifted = true; c.Canceled = true; }
+        if (LatestContact(fingerId) is { } c) { c.Lifted = true; c.Canceled = true; }
     }
+
+    private RawContact? LatestContact(int fingerId) =>
+        _nextContacts.TryGetValue(fingerId, out var next) ? next : _contacts.GetValueOrDefault(fingerId);
 
     // ---------------------------------------------------------------- what scripts read
 
@@ -162,6 +174,11 @@ public sealed class InputState
     /// (each in [-1, 1]); "Mouse X" and "Mouse Y" from pointer motion and the right stick.
     /// An unknown name is an error.
     /// </summary>
+    /// <remarks>
+    /// The mouse axes are this frame's look movement, not a rate: pixels × <see cref="MouseAxisScale"/>
+    /// plus the right stick × <see cref="StickLookRate"/> × the frame's real seconds. Turn by them as
+    /// they are; times the frame time, a pixel would turn further the lower the frame rate.
+    /// </remarks>
     public float GetAxis(string name) => name switch
     {
         "Horizontal" => Horizontal,
@@ -235,18 +252,27 @@ public sealed class InputState
         _finished.Clear();
         foreach (var (id, c) in _contacts)
         {
+            if (c.IsNew)
+            {
+                // A new finger begins where it went down. Travel before this frame saw it (and a
+                // tap that began and ended between two frames) shows in the next frame, so no
+                // pixel of a drag is lost to the frame rate.
+                _touches.Add(new Touch(id, TouchPhase.Began, c.Previous, Vector2.Zero));
+                c.IsNew = false;
+                continue;
+            }
             var delta = c.Position - c.Previous;
             TouchPhase phase;
-            // A tap that began and ended between two frames still shows as began, then ended.
-            if (c.IsNew) phase = TouchPhase.Began;
-            else if (c.Lifted) { phase = c.Canceled ? TouchPhase.Canceled : TouchPhase.Ended; _finished.Add(id); }
+            if (c.Lifted) { phase = c.Canceled ? TouchPhase.Canceled : TouchPhase.Ended; _finished.Add(id); }
             else phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
-            if (c.IsNew) delta = Vector2.Zero;
             _touches.Add(new Touch(id, phase, c.Position, delta));
-            c.IsNew = false;
             c.Previous = c.Position;
         }
-        foreach (var id in _finished) _contacts.Remove(id);
+        foreach (var id in _finished)
+        {
+            _contacts.Remove(id);
+            if (_nextContacts.Remove(id, out var next)) _contacts[id] = next;
+        }
     }
 
     private sealed class RawContact

@@ -2,7 +2,8 @@ namespace Darkroom.Engine.Services;
 
 /// <summary>
 /// Writes each log line exactly as given, one per line: information to standard output, warnings and
-/// errors to standard error.
+/// errors to standard error. A stream that cannot be written (closed, a full disk, a reader that went
+/// away) loses the line and nothing else: the log never takes the game down.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
@@ -26,8 +27,15 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(LogLevel level, string text)
     {
         var writer = level == LogLevel.Information ? _output ?? Console.Out : _error ?? Console.Error;
-        writer.Write(text);
-        writer.Write('\n');
-        writer.Flush();
+        try
+        {
+            writer.Write(text);
+            writer.Write('\n');
+            writer.Flush();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // Nowhere left to say it: the line is dropped, and the game goes on.
+        }
     }
 }

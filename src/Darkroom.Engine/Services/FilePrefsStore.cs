@@ -7,9 +7,12 @@ namespace Darkroom.Engine.Services;
 
 /// <summary>
 /// Preferences kept in one JSON file, an object of integer values by key. Every change rewrites the
-/// whole file atomically, so a crash leaves the old file or the new one. A file that cannot be read or
-/// does not hold integers by key is kept as a numbered backup beside it, the store starts from
-/// defaults and one error line says so.
+/// whole file atomically, so a crash leaves the old file or the new one, and the temporary files of
+/// writes killed midway are removed at start. A file that was read and does not hold integers by key is
+/// kept as a numbered backup beside it, the store starts from defaults and one error line says so. A
+/// file that could not be read (a disk error, no permission) or is not a regular file (a folder, a
+/// link, a pipe, a device) is left exactly as it is: the store runs on defaults in memory and saves
+/// nothing this session, so the player's progress in it is still there once the file can be read.
 /// </summary>
 public sealed class FilePrefsStore : PrefsStore
 {
@@ -23,6 +26,7 @@ public sealed class FilePrefsStore : PrefsStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly PlatformLog _log;
     private readonly Func<string, Stream>? _openTemp;
+    private readonly Func<string, Stream>? _openRead;
 
     /// <summary>Opens the store at <paramref name="path"/>, reading what an earlier store wrote there.</summary>
     public FilePrefsStore(string path, PlatformLog log)
@@ -30,14 +34,19 @@ public sealed class FilePrefsStore : PrefsStore
     {
     }
 
-    /// <summary>As above, with <paramref name="openTemp"/> opening the temporary file of each write (tests fail it like a full disk).</summary>
-    internal FilePrefsStore(string path, PlatformLog log, Func<string, Stream>? openTemp)
+    /// <summary>
+    /// As above, with <paramref name="openTemp"/> opening the temporary file of each write (tests fail it
+    /// like a full disk) and <paramref name="openRead"/> opening the file at start (tests fail it like a
+    /// broken disk, which tests running as root cannot get from file permissions).
+    /// </summary>
+    internal FilePrefsStore(string path, PlatformLog log, Func<string, Stream>? openTemp, Func<string, Stream>? openRead = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         ArgumentNullException.ThrowIfNull(log);
         FilePath = Path.GetFullPath(path);
         _log = log;
         _openTemp = openTemp;
+        _openRead = openRead;
         Load();
     }
 
@@ -54,8 +63,9 @@ public sealed class FilePrefsStore : PrefsStore
     public string? BackupPath { get; private set; }
 
     /// <summary>
-    /// False when an unreadable file could not be moved aside: the store then works in memory only, so
-    /// that it never overwrites the one copy of the old data.
+    /// False when the file at start could not be read, was not a regular file, or was corrupt and could
+    /// not be moved aside: the store then works in memory only, so that it never overwrites the one copy
+    /// of the old data.
     /// </summary>
     public bool SavesToDisk { get; private set; } = true;
 
@@ -98,22 +108,27 @@ public sealed class FilePrefsStore : PrefsStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (Path.GetDirectoryName(FilePath) is { } folder) AtomicFile.RemoveStaleTemporaryFiles(folder);
 
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            long length = new FileInfo(FilePath).Length;
-            if (length > MaxFileBytes)
-            {
-                Recover($"it is {length} bytes long, more than a preferences file can be");
-                return;
-            }
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = BoundedFile.ReadAtMost(FilePath, MaxFileBytes, _openRead);
+        }
+        catch (NotARegularFileException e)
+        {
+            KeepInPlace(LogLevel.Warning, $"is {EntryProbe.Describe(e.Kind)}, not a regular file");
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Recover(e.Message);
+            KeepInPlace(LogLevel.Error, $"could not be read ({e.Message})");
+            return;
+        }
+        if (bytes is null) return;
+        if (bytes.Length > MaxFileBytes)
+        {
+            Recover($"it is more than {MaxFileBytes} bytes long, more than a preferences file can be");
             return;
         }
 
@@ -124,6 +139,14 @@ public sealed class FilePrefsStore : PrefsStore
             return;
         }
         foreach (var (key, value) in values) _values[key] = value;
+    }
+
+    /// <summary>A file the store cannot use but did not read as corrupt: left untouched, defaults in memory, one line.</summary>
+    private void KeepInPlace(LogLevel level, string what)
+    {
+        SavesToDisk = false;
+        _log.Write(level, LogText.OneLine($"Preferences file {FilePath} {what}; left it as it is, started from defaults " +
+            "and will not save preferences this session, so nothing in it is overwritten."));
     }
 
     /// <summary>Null and the values when <paramref name="bytes"/> is a JSON object of integers; otherwise what is wrong.</summary>

@@ -122,10 +122,24 @@ public sealed class UiSystem
         if (MouseActsAsPointer)
         {
             var mouse = input.MousePosition;
-            // A click between two frames shows as down and up in one frame: press, then lift.
-            if (input.GetMouseButtonDown(MouseButton.Left)) Down(MousePointerId, mouse);
-            else if (input.GetMouseButton(MouseButton.Left)) Drag(MousePointerId, mouse);
-            if (input.GetMouseButtonUp(MouseButton.Left)) Up(MousePointerId, mouse, canceled: false);
+            bool down = input.GetMouseButtonDown(MouseButton.Left);
+            bool up = input.GetMouseButtonUp(MouseButton.Left);
+            bool pressing = Find(MousePointerId) is { Ended: false };
+            if (down && up && pressing)
+            {
+                // A press held from before lifted, then the next one went down, within one frame (a
+                // quick second click): the first clicks, the second is pressed.
+                Up(MousePointerId, mouse, canceled: false);
+                Down(MousePointerId, mouse);
+            }
+            else
+            {
+                // A click between two frames shows as down and up in one frame: press, then lift.
+                if (down) Down(MousePointerId, mouse);
+                else if (input.GetMouseButton(MouseButton.Left)) Drag(MousePointerId, mouse);
+                // A press that went down and up in the frame of a quick second click lifts now.
+                if (up || (pressing && !down && !input.GetMouseButton(MouseButton.Left))) Up(MousePointerId, mouse, canceled: false);
+            }
             HoveredElement = RaycastAt(mouse);
             HoveredControl = ControlFor(HoveredElement);
         }

@@ -8,7 +8,9 @@ namespace Darkroom.Levels.Files;
 
 /// <summary>
 /// The checks a built level passes before it may start: every field marked as required is filled,
-/// every animation event names a method a component of its object has.
+/// every animation event names a method a component of its object has, no prompt claims a thing is
+/// shut on the use that opens it (<see cref="PromptChecks"/>), and everything the player uses can be
+/// aimed at (<see cref="AimChecks"/>).
 /// </summary>
 internal static class LevelChecks
 {
@@ -21,7 +23,9 @@ internal static class LevelChecks
             {
                 RequiredFields(level, component);
                 if (component is AnimController anim) AnimationEvents(level, anim);
+                PromptChecks.Check(level, component);
             }
+            AimChecks.Check(level, obj);
         }
     }
 

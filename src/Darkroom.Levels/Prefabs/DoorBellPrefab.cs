@@ -18,7 +18,8 @@ public static class DoorBellPrefab
         var bell = b.World.CreateObject(name, b.Parent);
         bell.Position = wallPoint;
         bell.Rotation = MathX.Euler(0f, yaw, 0f);
-        bell.AddComponent(new BoxCollider { Size = new Vector3(0.12f, 0.16f, 0.05f), Center = new Vector3(0f, 0f, 0.02f) });
+        // Larger than the plate, so the look ray lands on it from close up.
+        bell.AddComponent(new BoxCollider { Size = new Vector3(0.25f, 0.25f, 0.05f), Center = new Vector3(0f, 0f, 0.02f) });
         b.Part("Plate", bell, new Vector3(0f, 0f, 0.006f), new Vector3(0.08f, 0.12f, 0.012f), b.Materials.Brass);
         b.RoundPart("Push", bell, b.Cylinder, new Vector3(0f, 0f, 0.016f), new Vector3(0.03f, 0.012f, 0.03f), b.Materials.Porcelain, MathX.Euler(90f, 0f, 0f));
         var ring = bell.AddComponent(new DoorBell { promptMessage = prompt, openDoor = door });

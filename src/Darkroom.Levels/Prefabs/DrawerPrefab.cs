@@ -13,9 +13,15 @@ namespace Darkroom.Levels.Prefabs;
 /// A drawer that slides out of its cabinet along its local +Z. The level builds the cabinet around it
 /// (open at the front) and may put things inside: children of the drawer ride in and out with it.
 /// Only the drawer's front is solid, so what lies in an open drawer can be looked at and picked up.
+/// The front is a strip under the cabinet's overhanging top; its collider reaches down over the
+/// cabinet below it and stands a little proud of the top's edge, so the look ray finds it from close
+/// up, and never rises above the front, where it would hide what lies in the open drawer.
 /// </summary>
 public static class DrawerPrefab
 {
+    private const float AimAcross = 0.25f;
+    private const float AimDepth = 0.05f;
+
     /// <summary>
     /// A drawer box of <paramref name="size"/> whose closed centre is <paramref name="closedCentre"/>,
     /// turned <paramref name="yaw"/>, sliding out by <paramref name="travel"/>.
@@ -36,7 +42,7 @@ public static class DrawerPrefab
         var m = b.Materials;
         var frontSize = new Vector3(size.X, size.Y, 0.022f);
         float frontZ = size.Z / 2f - 0.011f;
-        obj.AddComponent(new BoxCollider { Size = frontSize, Center = new Vector3(0f, 0f, frontZ) });
+        obj.AddComponent(new BoxCollider { Size = AimSize(size), Center = AimCentre(size) });
         b.Part("Front", obj, new Vector3(0f, 0f, frontZ), frontSize, front ?? m.DrawerWood, new Vector2(0.5f, 0.5f));
         b.Part("Bottom", obj, new Vector3(0f, -size.Y / 2f + 0.01f, 0f), new Vector3(size.X - 0.03f, 0.012f, size.Z - 0.03f), m.Crate);
         b.Part("Side A", obj, new Vector3(-size.X / 2f + 0.02f, -0.01f, 0f), new Vector3(0.012f, size.Y - 0.03f, size.Z - 0.03f), m.Crate);
@@ -51,4 +57,10 @@ public static class DrawerPrefab
         Usable.Mark(obj);
         return (obj, anim);
     }
+
+    // The drawer's collider: the front's width, a hand tall at least, a few centimetres deep.
+    private static Vector3 AimSize(Vector3 size) => new(Math.Max(size.X, AimAcross), Math.Max(size.Y, AimAcross), AimDepth);
+
+    // Its top is the front's top; its face 1.4 cm out from the top's overhang (DrawerCabinetPrefab).
+    private static Vector3 AimCentre(Vector3 size) => new(0f, size.Y / 2f - AimSize(size).Y / 2f, size.Z / 2f + AimDepth / 2f - 0.021f);
 }

@@ -8,6 +8,9 @@ public sealed class HudParts
 {
     public required SceneObject Canvas { get; init; }
 
+    /// <summary>Everything shown during play (under it hang the controls); the death scene hides it.</summary>
+    public required SceneObject Play { get; init; }
+
     /// <summary>
     /// Where levels and prefabs add buttons of their own: drawn with the rest of the HUD's controls,
     /// under the death, game-over and settings screens.

@@ -37,7 +37,8 @@ public static class PlankPrefab
         var size = new Vector3(length, 0.16f, 0.03f);
         plank.LocalPosition = new Vector3(length / 2f - 0.06f, 0f, 0f);
         plank.AddComponent(new MeshRenderer { Mesh = b.Meshes.Get(size, new Vector2(1.2f, 0.4f)), Material = b.Materials.Crate });
-        plank.AddComponent(new BoxCollider { Size = size });
+        // A hand tall, taller than the board, so the look ray lands on it.
+        plank.AddComponent(new BoxCollider { Size = size with { Y = 0.25f } });
         foreach (float x in new[] { -length / 2f + 0.06f, length / 2f - 0.06f })
             b.RoundPart("Nail Head", plank, b.Cylinder, new Vector3(x, 0f, 0.017f), new Vector3(0.014f, 0.004f, 0.014f), b.Materials.Steel,
                 MathX.Euler(90f, 0f, 0f));

@@ -19,6 +19,9 @@ public static class ScrewCoverPrefab
     public static readonly Vector2 CoverSize = new(0.42f, 0.52f);
     public const float HousingDepth = 0.1f;
 
+    // The corners' screws stand 34 cm and 44 cm apart, so their colliders do not overlap.
+    private const float ScrewAim = 0.25f;
+
     public static ScrewCoverParts Create(HouseBuilder b, string name, Vector3 wallPoint, float yaw, SceneObject? screwdriver, string screwPrompt)
     {
         ArgumentNullException.ThrowIfNull(b);
@@ -73,7 +76,8 @@ public static class ScrewCoverPrefab
             var screw = b.World.CreateObject($"{name} Screw {i + 1}", b.Parent);
             screw.Position = At(new Vector3(corners[i].X, corners[i].Y, HousingDepth + 0.026f + 0.002f));
             screw.Rotation = turn;
-            screw.AddComponent(new BoxCollider { Size = new Vector3(0.07f, 0.07f, 0.03f), Center = new Vector3(0f, 0f, 0.016f) });
+            // A hand across, not a screw head: the look ray must land on it. Thin, it lies flat once it drops.
+            screw.AddComponent(new BoxCollider { Size = new Vector3(ScrewAim, ScrewAim, 0.03f), Center = new Vector3(0f, 0f, 0.016f) });
             b.RoundPart("Head", screw, b.Cylinder, new Vector3(0f, 0f, 0.003f), new Vector3(0.026f, 0.006f, 0.026f), m.Brass, MathX.Euler(90f, 0f, 0f));
             b.Part("Slot", screw, new Vector3(0f, 0f, 0.0065f), new Vector3(0.022f, 0.004f, 0.002f), m.Black);
             screw.AddComponent(new AnimController { Graph = FixtureAnimations.Screw(screw.LocalPosition, screw.LocalRotation) });

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Darkroom.Engine.Animation;
 using Darkroom.Engine.Core;
@@ -9,14 +10,19 @@ using Darkroom.Levels.House;
 namespace Darkroom.Levels.Prefabs;
 
 /// <summary>
-/// An old television on a low cabinet, three push buttons in a row under its screen. The right
-/// presses light the screen (with its cold glow on the room) and bring up what it has to show.
-/// The set's front faces its local +Z.
+/// An old television on a low cabinet, three push buttons in a row under its screen, numbered 1 to 3
+/// from the viewer's left. The right presses light the screen (with its cold glow on the room) and
+/// bring up what it has to show. The set's front faces its local +Z.
 /// </summary>
 public static class TelevisionPrefab
 {
     public static readonly Vector3 SetSize = new(0.72f, 0.54f, 0.48f);
     public const float CabinetHeight = 0.5f;
+
+    private const float ButtonSpacing = 0.25f;
+    private const float ButtonAim = 0.25f;
+    private const float ButtonY = -0.215f;
+    private const float BezelBottom = 0.04f - 0.21f;
 
     public static TelevisionParts Create(HouseBuilder b, string name, Vector3 floor, float yaw, string prompt)
     {
@@ -64,14 +70,21 @@ public static class TelevisionPrefab
         for (int i = 0; i < 3; i++)
         {
             var button = b.World.CreateObject($"{name} Button {i + 1}", b.Parent);
-            var up = new Vector3(-0.2f + i * 0.14f, -SetSize.Y / 2f + 0.055f, front + 0.012f);
+            // The set's +X is the viewer's left: button 1 on the left, and a hand apart.
+            var up = new Vector3(ButtonSpacing * (1 - i), ButtonY, front + 0.012f);
             button.Position = set.TransformPoint(up);
             button.Rotation = turn;
             var local = button.LocalPosition;
             var pressed = local - Vector3.Transform(new Vector3(0f, 0f, 0.009f), turn);
-            button.AddComponent(new BoxCollider { Size = new Vector3(0.1f, 0.07f, 0.04f), Center = new Vector3(0f, 0f, 0.01f) });
+            // The collider is a hand across, larger than the cap; its top stops at the bezel, so the screen stays the set's.
+            float aimTop = BezelBottom - ButtonY;
+            button.AddComponent(new BoxCollider { Size = new Vector3(ButtonAim, ButtonAim, 0.04f), Center = new Vector3(0f, aimTop - ButtonAim / 2f, 0.01f) });
             b.Part("Cap", button, Vector3.Zero, new Vector3(0.06f, 0.035f, 0.022f), m.Porcelain);
-            b.Part("Mark", button, new Vector3(0f, 0f, 0.012f), new Vector3(0.012f * (i + 1), 0.006f, 0.002f), m.Black);
+            var digit = b.World.CreateObject("Number", button);
+            // To the viewer's left of its cap, so the row reads "1 ▭  2 ▭  3 ▭".
+            digit.LocalPosition = new Vector3(0.058f, 0f, 0.006f);
+            digit.LocalRotation = MathX.Euler(0f, 180f, 0f);
+            digit.AddComponent(new WorldText { Text = (i + 1).ToString(CultureInfo.InvariantCulture), Size = 0.042f, Color = new ColorRgba(0.92f, 0.86f, 0.72f), FacesCamera = false });
             button.AddComponent(new AnimController { Graph = FixtureAnimations.Button(local, pressed) });
             buttons.Add(button.AddComponent(new Buttons1 { promptMessage = $"Button {i + 1}", buttonNo = i + 1 }));
             Usable.Mark(button);

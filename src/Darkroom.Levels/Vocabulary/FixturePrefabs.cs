@@ -83,6 +83,8 @@ public static class FixturePrefabs
     private static SceneObject ScrewCover(PrefabArgs a)
     {
         var parts = ScrewCoverPrefab.Create(a.Builder, a.Name, a.Position, a.Yaw, null, a.Text("prompt", ""));
+        // The screws stand beside the housing, not under it: findings about them point at this placement.
+        foreach (var screw in parts.Screws) a.Level.ObjectNodes.TryAdd(screw.SceneObject, a.Node);
         a.Ref("tool", tool =>
         {
             foreach (var screw in parts.Screws) screw.d_Key = tool;
@@ -98,6 +100,7 @@ public static class FixturePrefabs
     private static SceneObject Television(PrefabArgs a)
     {
         var parts = TelevisionPrefab.Create(a.Builder, a.Name, a.Position, a.Yaw, a.Text("prompt", ""));
+        foreach (var button in parts.Buttons) a.Level.ObjectNodes.TryAdd(button.SceneObject, a.Node);
         a.Level.Built[parts.Television.SceneObject] = parts;
         return parts.Television.SceneObject;
     }

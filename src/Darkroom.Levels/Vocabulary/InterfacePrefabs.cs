@@ -39,12 +39,17 @@ public static class InterfacePrefabs
         return label.SceneObject;
     }
 
-    /// <summary>A button whose click calls <c>method</c> on a component of the object named <c>target</c>.</summary>
+    /// <summary>
+    /// A button whose click calls <c>method</c> on a component of the object named <c>target</c>.
+    /// <c>debug: true</c> makes it a developer's button: built switched off unless the game runs with
+    /// its debug controls.
+    /// </summary>
     private static SceneObject Button(PrefabArgs a)
     {
         var canvas = Canvas(a);
         if (canvas is null) return a.World.CreateObject(a.Name);
         var obj = a.World.CreateObject(a.Name, canvas);
+        if (a.Bool("debug", false) && !a.World.DebugControls) obj.SetActive(false);
         var button = obj.AddComponent(new UiButton
         {
             NormalColor = new ColorRgba(0.07f, 0.07f, 0.09f, 0.72f),

@@ -30,10 +30,10 @@ public sealed class LaunchOptionsParserTests
     {
         string shot = Path.Join(Path.GetTempPath(), "darkroom shots", "last.png");
         var o = Parser.Parse(["--level", "TestRoom", "--size", "800x600", "--fullscreen", "--touch", "--mute", "--data-dir", "data",
-            "--frames", "12", "--screenshot", shot, "--benchmark", "--vsync", "--fps", "30", "--quality", "1", "--report", "r.json"]).Options!;
+            "--frames", "12", "--screenshot", shot, "--benchmark", "--vsync", "--fps", "30", "--quality", "1", "--report", "r.json", "--debug"]).Options!;
         Assert.Equal("TestRoom", o.Level.Name);
         Assert.Equal(new ScreenSize(800, 600), o.Size);
-        Assert.True(o.Fullscreen && o.Touch && o.Mute && o.Benchmark && o.VSync);
+        Assert.True(o.Fullscreen && o.Touch && o.Mute && o.Benchmark && o.VSync && o.Debug);
         Assert.Equal(Path.GetFullPath("data"), o.DataDirectory);
         Assert.Equal(12, o.Frames);
         Assert.Equal(shot, o.ScreenshotPath);
@@ -53,7 +53,10 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--size", "axb" }, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--size", "-5x10" }, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--size", "100x100" }, "at least 320x240")]
-    [InlineData(new[] { "--size", "99999x720" }, "at most")]
+    [InlineData(new[] { "--size", "99999x720" }, "at most 7680x4320")]
+    [InlineData(new[] { "--size", "7681x720" }, "at most 7680x4320")]
+    [InlineData(new[] { "--size", "1280x4321" }, "at most 7680x4320")]
+    [InlineData(new[] { "--size", "16384x16384" }, "at most 7680x4320")]
     [InlineData(new[] { "--frames", "0" }, "at least 1")]
     [InlineData(new[] { "--frames", "-3" }, "at least 1")]
     [InlineData(new[] { "--frames", "ten" }, "not a whole number")]
@@ -105,7 +108,7 @@ public sealed class LaunchOptionsParserTests
         var result = Parser.Parse(["--help"]);
         Assert.False(result.ShouldRun);
         Assert.Equal(0, result.ExitCode);
-        foreach (string option in new[] { "--level", "--size", "--fullscreen", "--touch", "--mute", "--data-dir", "--frames", "--screenshot", "--benchmark", "--vsync", "--fps" })
+        foreach (string option in new[] { "--level", "--size", "--fullscreen", "--touch", "--mute", "--data-dir", "--frames", "--screenshot", "--benchmark", "--vsync", "--fps", "--debug" })
             Assert.Contains(option, result.Message, StringComparison.Ordinal);
         Assert.Contains("0 TestRoom", result.Message, StringComparison.Ordinal);
     }

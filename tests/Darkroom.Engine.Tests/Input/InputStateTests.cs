@@ -96,4 +96,42 @@ public sealed class InputStateTests
         _host.Step();
         Assert.Equal(TouchPhase.Canceled, In.GetTouch(0).Phase);
     }
+
+    [Theory]
+    [InlineData(false, TouchPhase.Moved)]
+    [InlineData(true, TouchPhase.Ended)]
+    public void TravelBeforeTheFirstFrameSawTheFingerShowsInTheNextFrame(bool lifted, TouchPhase next)
+    {
+        // Down and dragged (and maybe lifted) while the host ran no frame, as a fast display does.
+        _host.Touch(2, new Vector2(100f, 100f)).Touch(2, new Vector2(130f, 90f));
+        if (lifted) _host.LiftTouch(2);
+
+        _host.Step();
+        Assert.Equal(new Touch(2, TouchPhase.Began, new Vector2(100f, 100f), Vector2.Zero), In.GetTouch(0));
+        _host.Step();
+        Assert.Equal(new Touch(2, next, new Vector2(130f, 90f), new Vector2(30f, -10f)), In.GetTouch(0));
+    }
+
+    [Theory]
+    [InlineData(false, TouchPhase.Stationary)]
+    [InlineData(true, TouchPhase.Ended)]
+    public void AFingerDownAgainBeforeTheFrameSawItLiftEndsAndThenBeginsAgain(bool secondLifts, TouchPhase last)
+    {
+        _host.Touch(4, new Vector2(10f, 10f)).Step();
+
+        // Between two frames: moved, lifted, down again elsewhere (and maybe lifted again).
+        _host.Touch(4, new Vector2(20f, 10f)).LiftTouch(4).Touch(4, new Vector2(300f, 200f));
+        if (secondLifts) _host.LiftTouch(4);
+
+        var seen = new List<Touch>();
+        for (int i = 0; i < 3; i++) seen.Add(_host.Step().Input.GetTouch(0));
+
+        Assert.Equal(
+            [
+                new Touch(4, TouchPhase.Ended, new Vector2(20f, 10f), new Vector2(10f, 0f)),
+                new Touch(4, TouchPhase.Began, new Vector2(300f, 200f), Vector2.Zero),
+                new Touch(4, last, new Vector2(300f, 200f), Vector2.Zero),
+            ],
+            seen);
+    }
 }

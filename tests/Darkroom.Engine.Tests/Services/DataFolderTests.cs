@@ -30,6 +30,34 @@ public sealed class DataFolderTests : IDisposable
         "pipe|.png",
         "broken \ud800 pair.png",
         new string('x', 252) + ".png",
+        // Device names on Windows, whatever the extension and case.
+        "CON",
+        "con.png",
+        "Nul.tar.gz",
+        "prn.txt",
+        "AUX",
+        "COM1",
+        "com9.png",
+        "LPT1",
+        "lpt5.json",
+        "COM\u00B9.png",
+        "NUL .png",
+        // Hidden names belong to the folder itself.
+        ".hidden",
+        ".lock",
+        ".0123456789abcdef0123456789abcdef.tmp",
+        // Windows drops these, so two names would be one file.
+        "Photo1.png.",
+        "Photo1.png ",
+        "Photo1 ",
+        // Text that reads as something else.
+        "Photo\u202Egnp.exe",
+        "Photo\u202A1.png",
+        "Photo\u202D1.png",
+        "Photo\u2066.png",
+        "Photo\u2069.png",
+        "Photo\u200E1.png",
+        "Photo\u200F1.png",
     };
 
     [Theory]
@@ -59,8 +87,12 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("Photo1.png")]
     [InlineData("graphics Settings.png")]
     [InlineData("фото 1.png")]
-    [InlineData(".hidden")]
     [InlineData("a.b.c")]
+    [InlineData("CONSOLE.png")]
+    [InlineData("com10.png")]
+    [InlineData("nullable.png")]
+    [InlineData("photo con.png")]
+    [InlineData("Photo \u05D0.png")]
     public void APlainNameIsWrittenReadAndDeletedInsideTheFolder(string name)
     {
         string root = Path.Join(_temp.Root, "not", "yet");
@@ -94,6 +126,20 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.Equal([1, 2, 3], failing.ReadAllBytes("Photo1.png"));
         Assert.Equal(["Photo1.png"], _temp.Entries());
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
+    public void ReadingAnEntryThatIsNotARegularFileIsRefusedWithoutBlocking(string kind)
+    {
+        var folder = new DataFolder(_temp.Root);
+        SpecialFiles.Make(kind, folder.PathOf("Photo1.png"), [1, 2, 3]);
+
+        var error = SpecialFiles.WithoutBlocking(() => Record.Exception(() => folder.ReadAllBytes("Photo1.png")));
+
+        var refused = Assert.IsType<NotARegularFileException>(error);
+        Assert.Equal(EntryProbe.KindOf(folder.PathOf("Photo1.png")), refused.Kind);
+        Assert.Contains("not a regular file", refused.Message, StringComparison.Ordinal);
     }
 
     public static TheoryData<string?, string?, string?, string> DefaultRoots => new()

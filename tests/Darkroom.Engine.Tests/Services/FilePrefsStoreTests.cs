@@ -1,6 +1,8 @@
+using System.Runtime.Versioning;
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Hosting;
 using Darkroom.Engine.Services;
+using Darkroom.Engine.Services.Storage;
 
 namespace Darkroom.Engine.Tests.Services;
 
@@ -130,6 +132,125 @@ public sealed class FilePrefsStoreTests : IDisposable
         Assert.Equal(first, File.ReadAllBytes(one.BackupPath!));
         Assert.Equal(second, File.ReadAllBytes(two.BackupPath!));
         Assert.Equal(2, _log.Lines.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
+    public void AnEntryThatIsNotARegularFileIsLeftAloneWithOneWarningAndNothingSaved(string kind)
+    {
+        SpecialFiles.Make(kind, PrefsPath, "{\"Save\": 3}\n"u8.ToArray());
+        string[] before = _folder.Entries();
+        var expectedKind = EntryProbe.KindOf(PrefsPath);
+
+        var store = SpecialFiles.WithoutBlocking(() => new FilePrefsStore(PrefsPath, _log));
+        store.SetInt("Save", 5);
+
+        Assert.Equal(5, store.GetInt("Save"));
+        Assert.False(store.SavesToDisk);
+        Assert.Null(store.BackupPath);
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains($"{PrefsPath} is {EntryProbe.Describe(expectedKind)}, not a regular file", line.Text, StringComparison.Ordinal);
+        Assert.Equal(before, _folder.Entries());
+        Assert.Equal(expectedKind, EntryProbe.KindOf(PrefsPath));
+    }
+
+    public static TheoryData<string, Func<string, Stream>> BrokenReads => new()
+    {
+        { "a disk error", path => throw new IOException($"Input/output error : '{path}'") },
+        { "no permission", path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") },
+        { "an error midway through", path => new FailingReadStream(File.OpenRead(path)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenReads))]
+    public void AFileThatCannotBeReadKeepsThePlayersProgressForTheNextRun(string what, Func<string, Stream> openRead)
+    {
+        new FilePrefsStore(PrefsPath, _log).SetInt("Save", 4);
+        byte[] saved = File.ReadAllBytes(PrefsPath);
+
+        AssertKeptInPlaceAfterAReadError(new FilePrefsStore(PrefsPath, _log, openTemp: null, openRead), what);
+        AssertTheProgressIsStillThere(saved);
+    }
+
+    [UnprivilegedFact]
+    [UnsupportedOSPlatform("windows")]
+    public void AFileWithoutReadPermissionKeepsThePlayersProgressForTheNextRun()
+    {
+        new FilePrefsStore(PrefsPath, _log).SetInt("Save", 4);
+        byte[] saved = File.ReadAllBytes(PrefsPath);
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.None);
+        try
+        {
+            AssertKeptInPlaceAfterAReadError(new FilePrefsStore(PrefsPath, _log), "mode 000");
+        }
+        finally
+        {
+            File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        AssertTheProgressIsStillThere(saved);
+    }
+
+    private void AssertKeptInPlaceAfterAReadError(FilePrefsStore store, string what)
+    {
+        Assert.Equal(0, store.GetInt("Save"));
+        store.SetInt("Save", 1);
+        store.DeleteAll();
+
+        Assert.False(store.SavesToDisk, what);
+        Assert.Null(store.BackupPath);
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains($"{PrefsPath} could not be read", line.Text, StringComparison.Ordinal);
+        Assert.Contains("will not save", line.Text, StringComparison.Ordinal);
+        Assert.Equal([FilePrefsStore.DefaultFileName], _folder.Entries());
+    }
+
+    // Once the file reads again, the progress is all there.
+    private void AssertTheProgressIsStillThere(byte[] saved)
+    {
+        Assert.Equal(saved, File.ReadAllBytes(PrefsPath));
+        Assert.Equal(4, new FilePrefsStore(PrefsPath, new PlatformLog()).GetInt("Save"));
+    }
+
+    [Fact]
+    public void AFileFarLargerThanTheLimitIsReadOnlyOneBytePastItAndKeptAsABackup()
+    {
+        using (var huge = File.Create(PrefsPath)) huge.SetLength(FilePrefsStore.MaxFileBytes * 64);
+        long read = 0;
+
+        var store = new FilePrefsStore(PrefsPath, _log, openTemp: null, path => new CountingStream(File.OpenRead(path), n => read += n));
+
+        Assert.Equal(FilePrefsStore.MaxFileBytes + 1, read);
+        Assert.Equal(FilePrefsStore.MaxFileBytes * 64, new FileInfo(store.BackupPath!).Length);
+        Assert.Contains("more than a preferences file can be", Assert.Single(_log.Lines).Text, StringComparison.Ordinal);
+        Assert.True(store.SavesToDisk);
+    }
+
+    [Fact]
+    public void TemporaryFilesOfWritesKilledMidwayAreRemovedAtStartAndNothingElse()
+    {
+        var temps = new List<string>();
+        new FilePrefsStore(PrefsPath, _log, path =>
+        {
+            temps.Add(path);
+            return new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+        }).SetInt("Save", 2);
+        // What a kill between writing the temporary file and renaming it leaves behind.
+        foreach (string temp in temps) File.WriteAllBytes(temp, "{\"Sa"u8.ToArray());
+        string upper = $".{Guid.NewGuid():N}.tmp".ToUpperInvariant().Replace(".TMP", ".tmp", StringComparison.Ordinal);
+        string[] others = ["Photo1.png", ".notours.tmp", $"{Guid.NewGuid():N}.tmp", upper, $".{Guid.NewGuid():N}.tmp.png"];
+        foreach (string other in others) File.WriteAllBytes(_folder.PathOf(other), [1]);
+        string folderLikeATemp = $".{Guid.NewGuid():N}.tmp";
+        Directory.CreateDirectory(_folder.PathOf(folderLikeATemp));
+
+        var store = new FilePrefsStore(PrefsPath, _log);
+
+        Assert.Equal(2, store.GetInt("Save"));
+        Assert.NotEmpty(temps);
+        Assert.All(temps, t => Assert.False(File.Exists(t)));
+        Assert.Equal([.. others.Append(folderLikeATemp).Append(FilePrefsStore.DefaultFileName).Order(StringComparer.Ordinal)], _folder.Entries());
+        Assert.Empty(_log.Lines);
     }
 
     [Fact]

@@ -56,6 +56,9 @@ public sealed class PngCodecTests
     [InlineData(16385u, 1u)]
     [InlineData(1u, 16385u)]
     [InlineData(8001u, 8000u)]
+    [InlineData(8000u, 8000u)]
+    [InlineData(4097u, 4096u)]
+    [InlineData(16384u, 1025u)]
     [InlineData(0x8000_0000u, 1u)]
     [InlineData(uint.MaxValue, uint.MaxValue)]
     public void AHeaderClaimingAnAbsurdSizeIsRefusedBeforeDecoding(uint width, uint height)
@@ -70,11 +73,46 @@ public sealed class PngCodecTests
     [Theory]
     [InlineData(16384u, 1u)]
     [InlineData(1u, 16384u)]
-    [InlineData(8000u, 8000u)]
+    [InlineData(4096u, 4096u)]
+    [InlineData(16384u, 1024u)]
     public void TheLargestAcceptedSizesPassTheHeaderCheck(uint width, uint height)
     {
         byte[] png = PngFile.Of(PngFile.Header(width, height), PngFile.ImageData([0]), PngFile.End());
         Assert.Equal(((int)width, (int)height), (PngCodec.Inspect(png).Width, PngCodec.Inspect(png).Height));
+    }
+
+    // A 3x3 grey image sent in the seven passes of Adam7: rows of 1, none, none, 1, 2, 1 and 1, 3 pixels.
+    private static readonly byte[] Interlaced3x3 = [0, 10, 0, 30, 0, 70, 90, 0, 20, 0, 80, 0, 40, 50, 60];
+
+    // Five 2-bit grey pixels: 0, 1, 2, 3 and 1, packed into two bytes after the filter byte.
+    private static readonly byte[] FiveTwoBitPixels = [0, 0b_00_01_10_11, 0b_01_000000];
+
+    public static TheoryData<byte[], byte[], byte[]> ImagesWithExactlyTheirRows => new()
+    {
+        { PngFile.Header(3, 3, bitDepth: 8, colorType: 0, interlaced: true), Interlaced3x3, [10, 20, 30, 40, 50, 60, 70, 80, 90] },
+        { PngFile.Header(5, 1, bitDepth: 2, colorType: 0), FiveTwoBitPixels, [0, 85, 170, 255, 85] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ImagesWithExactlyTheirRows))]
+    public void ImageDataOfExactlyTheHeadersRowsDecodesAndOneByteMoreIsRefused(byte[] header, byte[] scanlines, byte[] grey)
+    {
+        var image = PngCodec.Decode(PngFile.Of(header, PngFile.ImageData(scanlines), PngFile.End()));
+        Assert.Equal(grey, image.Rgba.Where((_, i) => i % 4 == 0));
+
+        var error = Assert.Throws<ImageDecodeException>(() => PngCodec.Decode(PngFile.Of(header, PngFile.ImageData([.. scanlines, 0]), PngFile.End())));
+        Assert.Contains("inflates to more than", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ATinyImageWhoseDataInflatesToMegabytesIsRefusedBeforeDecoding()
+    {
+        // 16 kB of file for 16 MB of zeros: the decoder would grow its buffer to hold them all.
+        byte[] png = PngFile.Of(PngFile.Header(1, 1), PngFile.ImageData(new byte[16 << 20]), PngFile.End());
+        Assert.True(png.Length < 64 << 10);
+
+        var error = Assert.Throws<ImageDecodeException>(() => PngCodec.Decode(png));
+        Assert.Contains("inflates to more than the 5 bytes that 1x1 pixels need", error.Message, StringComparison.Ordinal);
     }
 
     public static TheoryData<byte[]> NotPng => new()

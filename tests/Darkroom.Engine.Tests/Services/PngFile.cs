@@ -20,13 +20,14 @@ internal static class PngFile
         return chunk;
     }
 
-    public static byte[] Header(uint width, uint height, byte bitDepth = 8, byte colorType = 6)
+    public static byte[] Header(uint width, uint height, byte bitDepth = 8, byte colorType = 6, bool interlaced = false)
     {
         var data = new byte[13];
         BinaryPrimitives.WriteUInt32BigEndian(data, width);
         BinaryPrimitives.WriteUInt32BigEndian(data.AsSpan(4), height);
         data[8] = bitDepth;
         data[9] = colorType;
+        data[12] = interlaced ? (byte)1 : (byte)0;
         return Chunk("IHDR", data);
     }
 

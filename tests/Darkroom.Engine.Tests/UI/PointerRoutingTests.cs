@@ -159,6 +159,34 @@ public sealed class PointerRoutingTests
         Assert.Equal(UiButtonState.Normal, button.State);
     }
 
+    // The left button's presses (true) and releases (false) as the window reported them between two frames.
+    public static TheoryData<string, bool[][], int, UiButtonState> QuickClicks => new()
+    {
+        { "down and up within a frame", [[true, false], []], 1, UiButtonState.Hovered },
+        { "the first lifts and the second goes down within a frame", [[true], [false, true], [false], []], 2, UiButtonState.Hovered },
+        { "the first lifts and the second goes down and up within a frame", [[true], [false, true, false], []], 2, UiButtonState.Hovered },
+        { "the first lifts and the second is still held", [[true], [false, true], []], 1, UiButtonState.Pressed },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuickClicks))]
+    public void EveryQuickMouseClickClicksOnce(string clicks, bool[][] frames, int expected, UiButtonState after)
+    {
+        var button = _stage.Add<UiButton>("Door", Centre, new Vector2(200f, 100f));
+        var input = _stage.Host.Input;
+        input.SetMousePosition(Centre);
+        _stage.Host.Step();
+
+        foreach (var events in frames)
+        {
+            foreach (bool down in events) input.SetMouseButton(MouseButton.Left, down);
+            _stage.Host.Step();
+        }
+
+        Assert.True(expected == button.ClickCount, $"{clicks}: {button.ClickCount} clicks");
+        Assert.Equal(after, button.State);
+    }
+
     [Fact]
     public void AFingerThatWentDownOnTheUiStaysOnItUntilItLifts()
     {

@@ -36,7 +36,9 @@ public class DoorTests
 
         rig.Use(_doorObject);
 
-        Assert.Equal("A door", rig.PromptLabel.Text);   // the prompt of the press is read before it runs
+        // The prompt of the press is read before it runs; the door its key unlocks takes it down.
+        Assert.Equal("A door", rig.PromptLabel.Text);
+        Assert.Equal(hand != Hand.Key, rig.Prompt.ActiveSelf);
         Assert.Equal(opens, _anim.GetBool("isDoorOpen"));
         Assert.Equal(!opens, _door.isLocked);
         Assert.Equal(sound is null ? 0 : 1, rig.Played.History.Count);
@@ -106,6 +108,36 @@ public class DoorTests
 
         Assert.False(_anim.GetBool("isDoorOpen"));
         Assert.Empty(rig.Played.History);
+    }
+
+    public enum Unlock { KeyAfterARefusal, FromOutside }
+
+    [Theory]
+    [InlineData(Unlock.KeyAfterARefusal)]
+    [InlineData(Unlock.FromOutside)]
+    public void OnceUnlockedADoorNeverShowsItsRefusalOrItsLockedPrompt(Unlock how)
+    {
+        var rig = Rig(locked: true, prompt: "Someone has locked it.");
+        rig.Use(_doorObject);   // rattles: the refusal is its prompt from now on
+        Assert.Equal(_door.doorText, _door.promptMessage);
+
+        if (how == Unlock.KeyAfterARefusal)
+        {
+            rig.Hold(_key);
+            rig.Use(_doorObject);
+            Assert.False(rig.Prompt.ActiveSelf, "the refusal read before the key turned is taken down");
+        }
+        else
+        {
+            _door.isLocked = false;   // a checkpoint, the bell or the door pair
+            rig.Host.Step();
+            rig.Use(_doorObject);
+            Assert.Equal("", rig.PromptLabel.Text);
+        }
+
+        Assert.True(_anim.GetBool("isDoorOpen"));
+        rig.Use(_doorObject);
+        Assert.Equal("", rig.PromptLabel.Text);
     }
 
     [Fact]

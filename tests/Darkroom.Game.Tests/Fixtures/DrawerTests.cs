@@ -72,6 +72,33 @@ public class DrawerTests
         Assert.Equal(1, rig.Count("drawerOpen"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AfterARefusalTheUnlockingNeverShowsItAgain(bool byKey)
+    {
+        var rig = Rig(locked: true);
+        rig.Use(_drawerObject);
+        Assert.Equal(Refusal, _drawer.promptMessage);
+
+        if (byKey)
+        {
+            rig.Hold(_key);
+            rig.Use(_drawerObject);
+            Assert.False(rig.Prompt.ActiveSelf, "the refusal read before the key turned is taken down");
+        }
+        else
+        {
+            _drawer.isLocked = false;   // the computer puzzle
+            rig.Host.Step();
+            rig.Use(_drawerObject);
+            Assert.Equal("", rig.PromptLabel.Text);
+        }
+
+        Assert.True(_anim.GetBool("isDrawerOpen"));
+        Assert.Equal("", _drawer.promptMessage);
+    }
+
     [Fact]
     public void ADrawerIgnoresAUseWhileThePlayerLooksElsewhere()
     {

@@ -43,10 +43,11 @@ public class TwoDoorLockTests
 
         Assert.Equal(bothLocked, first.isLocked);
         Assert.Equal(bothLocked, second.isLocked);
-        // Only the lock is shared: the partner keeps its prompt until a press of its own.
-        Assert.Equal("Locked", (firstRestored ? second : first).promptMessage);
+        // Unlocked, by the restore or through its partner, a door no longer says it is locked.
+        Assert.All(new[] { first, second }, d => Assert.Equal(bothLocked ? "Locked" : "", d.promptMessage));
 
         rig.Use(first.SceneObject);
+        Assert.Equal(bothLocked ? "Locked" : "", rig.PromptLabel.Text);
         rig.Use(second.SceneObject);
         Assert.Equal(bothLocked ? 0 : 2, rig.Count("DoorOpen"));
         Assert.Equal(bothLocked ? 2 : 0, rig.Count("DoorLocked"));

@@ -33,6 +33,7 @@ public sealed class HideTests
 
         rig.Host.Press(Key.E);
         Assert.Equal(1, rig.Host.Log.Count("Unhide"));
+        Assert.False(button.ActiveSelf, "the leave button goes as leaving starts, however it started");
         rig.Host.Step(58);
         Assert.False(rig.Capsule.Enabled);
         Assert.False(rig.Movement.Enabled);
@@ -42,49 +43,53 @@ public sealed class HideTests
         Assert.True(rig.Movement.Enabled);
         // 8 % per frame for the second of leaving: close to, not exactly at, where he stood.
         Assert.InRange(Vector3.Distance(rig.Player.Position, Standing), 0.003f, 0.01f);
-        Assert.True(button.ActiveSelf, "leaving with E leaves the button shown");
-        rig.Host.Step(30);
+        rig.Host.Press(Key.E).Step(30);
         Assert.Equal(1, rig.Host.Log.Count("Unhide"));
+        Assert.False(button.ActiveSelf);
     }
 
     [Fact]
-    public void The_leave_button_pressed_while_free_ends_the_next_hide_as_soon_as_the_body_arrives()
+    public void The_leave_button_pressed_while_free_does_nothing_to_the_next_hide()
     {
         var (rig, hide, button) = Wardrobe();
         hide.UnhideButton();
         Assert.False(button.ActiveSelf);
 
         hide.BaseInteract();
-        rig.Host.Step(90);
-        Assert.True(button.ActiveSelf);
-        rig.Host.Step(58);
-        Assert.False(rig.Capsule.Enabled);
-        rig.Host.Step(3);
+        rig.Host.Step(150);
 
-        Assert.True(rig.Capsule.Enabled);
-        Assert.True(rig.Movement.Enabled);
-        Assert.True(Vector3.Distance(rig.Player.Position, Standing) < 0.01f);
-        Assert.Equal(90, rig.Host.Log.Count("Hide"));
-        Assert.False(rig.Host.Log.Contains("Unhide"));
+        Assert.True(button.ActiveSelf);
+        Assert.False(rig.Capsule.Enabled);
+        Assert.True(Vector3.Distance(rig.Player.Position, Spot) < 0.01f);
     }
 
     [Fact]
-    public void Pressing_E_while_hidden_and_looking_at_the_hiding_place_restarts_entering_and_keeps_him_there()
+    public void E_while_facing_the_back_of_the_hiding_place_lets_him_out_where_he_stood()
     {
-        var (rig, hide, _) = Wardrobe(usedByLook: true);
+        var (rig, hide, button) = Wardrobe(usedByLook: true);
         rig.Host.Press(Key.E);
         Assert.True(rig.Host.RunUntil(() => Vector3.Distance(rig.Player.Position, Spot) < 0.01f, maxFrames: 120));
+        int hides = rig.Host.Log.Count("Hide");
 
+        // The same E reaches the hiding place he faces: it must not take him back in.
         rig.Host.Press(Key.E);
-        Assert.Equal(1, rig.Host.Log.Count("Unhide"));
         rig.Host.StepSeconds(2f);
 
-        Assert.True(Vector3.Distance(rig.Player.Position, Spot) < 0.1f, $"the player stands at {rig.Player.Position}");
-        Assert.True(rig.Host.Log.Count("Hide") > 90, "entering ran again");
+        Assert.Equal(1, rig.Host.Log.Count("Unhide"));
+        Assert.Equal(hides, rig.Host.Log.Count("Hide"));
+        Assert.True(Vector3.Distance(rig.Player.Position, Standing) < 0.01f, $"the player stands at {rig.Player.Position}");
+        Assert.True(rig.Capsule.Enabled && rig.Movement.Enabled);
+        Assert.False(button.ActiveSelf);
+        Assert.False(hide.IsInUse);
+
+        // Free again, the hiding place works as before.
+        rig.Host.Press(Key.E);
+        Assert.True(rig.Host.RunUntil(() => Vector3.Distance(rig.Player.Position, Spot) < 0.01f, maxFrames: 120));
+        Assert.True(button.ActiveSelf);
     }
 
     [Fact]
-    public void Hiding_again_right_after_leaving_gets_the_capsule_back_while_the_last_leaving_routines_end()
+    public void Hiding_again_right_after_leaving_keeps_the_capsule_off_until_he_leaves_again()
     {
         var (rig, hide, _) = Wardrobe();
         hide.BaseInteract();
@@ -94,11 +99,32 @@ public sealed class HideTests
         Assert.True(rig.Capsule.Enabled);
 
         hide.BaseInteract();
-        rig.Host.Step(30);
-        Assert.True(rig.Capsule.Enabled, "a routine of the last leaving ended in this frame");
-        rig.Host.Step(40);
-        Assert.False(rig.Capsule.Enabled);
+        for (int frame = 0; frame < 70; frame++)
+        {
+            rig.Host.Step();
+            Assert.False(rig.Capsule.Enabled, $"the capsule came back {frame + 1} frames into the second hide");
+        }
         Assert.False(rig.Movement.Enabled);
+    }
+
+    [Fact]
+    public void A_death_while_hidden_takes_the_leave_button_away_and_gives_the_body_back()
+    {
+        var (rig, hide, button) = Wardrobe();
+        hide.BaseInteract();
+        rig.Host.Step(100);
+        Assert.True(button.ActiveSelf);
+
+        rig.Manager.isGameOver = true;
+        rig.Host.Step(2);
+
+        Assert.False(button.ActiveSelf);
+        Assert.False(hide.IsInUse);
+        Assert.True(rig.Capsule.Enabled);
+        hide.UnhideButton();
+        rig.Host.Press(Key.E).Step(90);
+        Assert.False(rig.Host.Log.Contains("Unhide"));
+        Assert.False(button.ActiveSelf);
     }
 
     private static (HuntRig Rig, Hide Hide, SceneObject Button) Wardrobe(bool usedByLook = false)

@@ -70,6 +70,43 @@ public class DesktopControlsTests
         Assert.Equal(40f, PlayerRig.Heading(rig.Eye.Forward), 0.01f);
     }
 
+    // Frame rates the look must not care about: a slow machine, the one the bug was seen at, the
+    // rate the sensitivities were tuned at and a fast display.
+    public static TheoryData<float> FrameRates => [20f, 34f, 60f, 144f];
+
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void TheSameMouseMoveTurnsTheSameAngleAtAnyFrameRate(float framesPerSecond)
+    {
+        var rig = new PlayerRig(withMouseLook: true);
+        rig.Host.FrameTime = 1f / framesPerSecond;
+        rig.Host.Step();
+
+        // 200 pixels right and 100 up, spread over about a quarter of a second of frames.
+        int frames = Math.Max(1, (int)MathF.Round(framesPerSecond / 4f));
+        MoveMouse(rig.Host, new Vector2(200f, 100f) / frames, frames);
+
+        // As at 60 frames a second: 20 axis units right and 10 up at sensitivity 20.
+        Assert.Equal(20f * 20f / 60f, PlayerRig.Heading(rig.Eye.Forward), 0.01f);
+        Assert.Equal(10f * 20f / 60f, rig.Pitch, 0.01f);
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void TheRightStickTurnsTheSameAnglePerSecondAtAnyFrameRate(float framesPerSecond)
+    {
+        var rig = new PlayerRig(withMouseLook: true);
+        rig.Host.FrameTime = 1f / framesPerSecond;
+        rig.Host.Step();
+
+        rig.Host.Input.SetGamepadSticks(Vector2.Zero, new Vector2(1f, -0.5f));
+        rig.Host.Step((int)framesPerSecond);
+
+        // A full tilt is 12 axis units a second: 4 degrees a second at sensitivity 20, as at 60 frames a second.
+        Assert.Equal(4f, PlayerRig.Heading(rig.Eye.Forward), 0.01f);
+        Assert.Equal(-2f, rig.Pitch, 0.01f);
+    }
+
     [Fact]
     public void TheFirstFrameLevelsTheCamera()
     {

@@ -147,6 +147,29 @@ public class TouchLookTests
         Assert.Equal(-160f, _rig.Yaw, 0.05f);
     }
 
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(34f)]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    public void TheSameDragTurnsTheSameAngleAtAnyFrameRate(float framesPerSecond)
+    {
+        Host.FrameTime = 1f / framesPerSecond;
+        Host.Step();
+        Down(0, RightHalf);
+
+        // 240 pixels right and 120 up over about a quarter of a second; the finger lifts in the
+        // frame of its last move, so that travel counts as well.
+        int frames = Math.Max(1, (int)MathF.Round(framesPerSecond / 4f));
+        var perFrame = new Vector2(240f, 120f) / frames;
+        Drag(0, perFrame, frames - 1);
+        var last = Host.Input.Touches.Single().Position + perFrame;
+        Host.Touch(0, last).LiftTouch(0).Step();
+
+        Assert.Equal(240f / PixelsPerDegree, _rig.Yaw, 0.01f);
+        Assert.Equal(-120f / PixelsPerDegree, _rig.Pitch, 0.01f);
+    }
+
     [Fact]
     public void WhilePausedTheFingerDoesNotTurnTheView()
     {

@@ -88,6 +88,7 @@ public class LevelLoaderTests
         { Head + "objects:\n  - { prefab: object, name: X, components: { Teleporter: {} } }\n", 3, "Unknown component 'Teleporter'" },
         { Head + "objects:\n  - { prefab: object, name: X, components: { OpenDoor: { isLockd: true } } }\n", 3, "OpenDoor has no field 'isLockd'. Did you mean 'isLocked'?" },
         { Head + "objects:\n  - { prefab: object, name: X, components: { OpenDoor: { isLocked: maybe } } }\n", 3, "expected true or false, found 'maybe'" },
+        { Head + "objects:\n  - { prefab: object, name: Y }\n  - { prefab: object, name: X, components: { Player_Pickup: { objInHand: Y } } }\n", 4, "Player_Pickup.objInHand is written by the script while it plays" },
         { Head + "objects:\n  - { prefab: object, name: X, components: { OpenDoor: { d_Key: Nowhere } } }\n", 3, "No object is named 'Nowhere'" },
         { Head + "objects:\n  - { prefab: object, name: A }\n  - { prefab: object, name: A }\n  - { prefab: object, name: X, components: { OpenDoor: { d_Key: A } } }\n", 5, "'A' names 2 objects" },
         { Head + "objects:\n  - { prefab: object, name: X }\n  - { prefab: object, name: Y, components: { GameManager: { deathScreenCutScene: X, AI: X, playerSave: X } } }\n", 4, "'X' has no PlayerSave" },

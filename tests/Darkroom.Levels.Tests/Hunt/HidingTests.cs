@@ -85,4 +85,36 @@ public sealed class HidingTests
         Assert.True(HuntHouseStage.Flat(stage.Body.Position, HuntHouseSpots.PlayerStart + new Vector3(0f, PlayerRig.BodyAboveFeet, 0f)) < 0.1f);
         Assert.Equal(1, host.Sounds.CountOf(SoundNames.WardrobeOpen));
     }
+
+    [Fact]
+    public void In_the_wardrobe_facing_its_back_E_lets_him_out_and_the_leave_button_goes()
+    {
+        var stage = new HuntHouseStage();
+        var host = stage.Host;
+        var p = stage.Parts;
+        p.Enemy.Root.SetActive(false);
+        host.Step();
+        var inside = stage.Find(HuntHouseNames.WardrobeInside).Position + new Vector3(0f, 0.1f, -0.25f);
+        stage.LookAt(inside);
+        host.Press(Key.E);
+        host.StepSeconds(1f);
+        stage.LookAt(inside);
+        host.Press(Key.E);
+        host.StepSeconds(2f);
+        var button = stage.Find(HuntHouseNames.LeaveWardrobeButton);
+        Assert.True(button.ActiveSelf);
+
+        // Among the coats he faces the back board: the E that leaves also reaches it.
+        stage.LookAt(inside);
+        Assert.Equal(HuntHouseNames.WardrobeInside, p.Player.Interact.interactableObj?.Name);
+        host.Press(Key.E);
+        Assert.False(button.ActiveSelf, "the leave button goes as he leaves");
+        host.StepSeconds(1.1f);
+
+        Assert.True(p.Player.Mover.Enabled && p.Player.Movement.Enabled);
+        var start = HuntHouseSpots.PlayerStart + new Vector3(0f, PlayerRig.BodyAboveFeet, 0f);
+        Assert.True(HuntHouseStage.Flat(stage.Body.Position, start) < 0.1f, $"he stands at {stage.Body.Position}, not out where he came from");
+        Assert.False(button.ActiveSelf);
+        Assert.True(stage.Walk(HuntHouseSpots.PlayerStart + new Vector3(-0.8f, 0f, 0f)), "free, he walks away");
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Hosting;
+using Darkroom.Engine.Input;
 using Darkroom.Game.Fixtures;
 using Darkroom.Levels.Files;
 using Darkroom.Levels.HuntHouse;
@@ -28,6 +29,25 @@ public sealed class HuntHouseLevelTests
         var level = host.World.Services.Get<LevelBuildContext>();
         Assert.Empty(level.Report.Findings);
         Assert.Equal(11, host.World.Levels.CurrentBuildIndex);
+    }
+
+    [Fact]
+    public void On_the_desktop_the_keys_do_what_the_phone_layout_has_buttons_for()
+    {
+        var stage = new HuntHouseStage();
+        var host = stage.Host;
+        host.Step();
+        var p = stage.Parts;
+        Assert.False(p.Hud.PhoneButton.ActiveInHierarchy);
+
+        host.Press(Key.P).Step();
+        Assert.True(p.Player.PhoneAnim.GetBool("isPhone"), "P opens the phone");
+        host.Press(Key.P).Step();
+        Assert.False(p.Player.PhoneAnim.GetBool("isPhone"), "P shuts it again, once");
+        host.Press(Key.Escape).Step();
+        Assert.True(p.Hud.SettingsPanel.ActiveSelf, "Esc opens the settings");
+        host.Press(Key.Escape).Step();
+        Assert.False(p.Hud.SettingsPanel.ActiveSelf);
     }
 
     [Fact]

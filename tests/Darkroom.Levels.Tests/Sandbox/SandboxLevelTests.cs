@@ -21,10 +21,11 @@ namespace Darkroom.Levels.Tests.Sandbox;
 
 public class SandboxLevelTests
 {
-    private static HeadlessHost Started(bool touch = false)
+    private static HeadlessHost Started(bool touch = false, bool debug = false)
     {
         var host = new HeadlessHost(LevelList.Create());
         host.World.Ui.MouseActsAsPointer = !touch;
+        host.World.DebugControls = debug;
         host.Load(SandboxLevel.Name).Step();
         return host;
     }
@@ -151,7 +152,7 @@ public class SandboxLevelTests
     [Fact]
     public void TheStandInAttackRunsTheDeathSequenceAndRestartReloadsTheLevel()
     {
-        var host = Started();
+        var host = Started(debug: true);
         var scene = host.World.Scene;
         var death = scene.FindIncludingInactive(HudCanvas.DeathScreenName)!;
         var gameOver = scene.FindIncludingInactive(HudCanvas.GameOverScreenName)!;

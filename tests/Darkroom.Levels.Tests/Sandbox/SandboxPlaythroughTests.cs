@@ -77,6 +77,7 @@ public class SandboxPlaythroughTests
             walk.Route(new Vector3(-1.7f, 0f, at.BedroomDoorZ), new Vector3(-0.2f, 0f, at.BedroomDoorZ), new Vector3(0.1f, 0f, at.StorageDoorZ));
             walk.Use(storageLeaf);
             Assert.False(storage.isLocked);
+            Assert.False(prompt.SceneObject.ActiveSelf, $"the key has turned, yet the prompt says \"{prompt.Text}\"");
             Assert.Equal(1, sounds.CountOf(SoundNames.DoorUnlock));
             host.StepSeconds(1f);
             walk.Drop();

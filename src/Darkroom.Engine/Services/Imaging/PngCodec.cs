@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Text;
 using StbImageSharp;
 using StbImageWriteSharp;
@@ -7,16 +8,24 @@ namespace Darkroom.Engine.Services.Imaging;
 
 /// <summary>
 /// PNG files of RGBA8 images, row 0 at the top. Decoding first walks the file's chunks itself — header,
-/// checksums, an end marker — and refuses absurd sizes, so bytes from disk never make the decoder
-/// allocate a huge image or read past the end.
+/// checksums, an end marker — refuses images larger than the game uses, and checks that the image data
+/// inflates to no more than the header's rows, so bytes from disk never make the decoder allocate a
+/// huge image (or a huge buffer for a tiny one) or read past the end.
 /// </summary>
 public static class PngCodec
 {
     /// <summary>The widest and tallest image accepted, in pixels.</summary>
     public const int MaxSide = 16384;
 
-    /// <summary>The most pixels an image may have in all.</summary>
+    /// <summary>The most pixels an image written may have in all.</summary>
     public const long MaxPixels = 64_000_000;
+
+    /// <summary>
+    /// The most pixels an image read may have: 16 megapixels, a 4096 × 4096 texture, more than any
+    /// photo or texture the game makes. Decoding one costs about 4 bytes a pixel and a few more for the
+    /// inflated rows.
+    /// </summary>
+    public const long MaxDecodedPixels = 4096L * 4096;
 
     private const int ChunkOverhead = 12; // length, type and checksum around the data
 
@@ -44,7 +53,9 @@ public static class PngCodec
     public static DecodedImage Decode(byte[] png)
     {
         ArgumentNullException.ThrowIfNull(png);
-        var header = Inspect(png);
+        using var imageData = new MemoryStream();
+        var header = Walk(png, imageData);
+        CheckImageDataSize(imageData, header);
 
         ImageResult? result;
         try
@@ -63,10 +74,13 @@ public static class PngCodec
     }
 
     /// <summary>
-    /// Checks the file's structure without decoding pixels: the signature, a valid header of an
-    /// acceptable size first, every chunk whole with a matching checksum, image data, and the end marker.
+    /// Checks the file's structure without decoding pixels: the signature, a valid header of an image
+    /// no larger than <see cref="MaxDecodedPixels"/> first, every chunk whole with a matching checksum,
+    /// image data, and the end marker.
     /// </summary>
-    public static PngHeader Inspect(ReadOnlySpan<byte> png)
+    public static PngHeader Inspect(ReadOnlySpan<byte> png) => Walk(png, imageData: null);
+
+    private static PngHeader Walk(ReadOnlySpan<byte> png, Stream? imageData)
     {
         if (png.Length < Signature.Length || !png[..Signature.Length].SequenceEqual(Signature))
             throw new ImageDecodeException("The data is not a PNG image: the PNG signature is missing.");
@@ -109,6 +123,7 @@ public static class PngCodec
             else if (type.SequenceEqual("IDAT"u8))
             {
                 sawImageData = true;
+                imageData?.Write(data);
             }
             else if (type.SequenceEqual("IEND"u8))
             {
@@ -128,13 +143,64 @@ public static class PngCodec
         return null;
     }
 
+    /// <summary>Null when an image of this size may be decoded, otherwise why not.</summary>
+    public static string? DecodeSizeProblem(long width, long height)
+    {
+        string? problem = SizeProblem(width, height);
+        if (problem is not null) return problem;
+        if (width * height > MaxDecodedPixels)
+            return $"An image of {width}x{height} pixels is too large to read: at most {MaxDecodedPixels} pixels in all are accepted.";
+        return null;
+    }
+
+    /// <summary>
+    /// Inflates the image data into nothing, stopping one byte past what the header's rows need: a
+    /// small file that inflates to gigabytes is refused before the decoder allocates for it.
+    /// </summary>
+    private static void CheckImageDataSize(MemoryStream compressed, PngHeader header)
+    {
+        compressed.Position = 0;
+        long allowed = RawLength(header);
+        long inflated = 0;
+        var scratch = new byte[64 * 1024];
+        try
+        {
+            using var zlib = new ZLibStream(compressed, CompressionMode.Decompress, leaveOpen: true);
+            int read;
+            while (inflated <= allowed && (read = zlib.Read(scratch, 0, scratch.Length)) > 0) inflated += read;
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ImageDecodeException($"The PNG image data is corrupt: {e.Message}", e);
+        }
+        if (inflated > allowed)
+            throw new ImageDecodeException($"The PNG image is refused: its data inflates to more than the {allowed} bytes that {header.Width}x{header.Height} pixels need.");
+    }
+
+    /// <summary>The inflated size of the image data: each row's filter byte and samples, pass by pass when interlaced.</summary>
+    private static long RawLength(PngHeader header)
+    {
+        int channels = header.ColorType switch { 0 or 3 => 1, 4 => 2, 2 => 3, _ => 4 };
+        long bitsPerPixel = (long)channels * header.BitDepth;
+        long Rows(long width, long height) => width == 0 || height == 0 ? 0 : height * (1 + ((width * bitsPerPixel) + 7) / 8);
+        if (!header.Interlaced) return Rows(header.Width, header.Height);
+
+        // Adam7: where each of the seven passes starts and how far apart its pixels are.
+        ReadOnlySpan<int> x0 = [0, 4, 0, 2, 0, 1, 0], y0 = [0, 0, 4, 0, 2, 0, 1];
+        ReadOnlySpan<int> dx = [8, 8, 4, 4, 2, 2, 1], dy = [8, 8, 8, 4, 4, 2, 2];
+        long total = 0;
+        for (int pass = 0; pass < 7; pass++)
+            total += Rows(((long)header.Width - x0[pass] + dx[pass] - 1) / dx[pass], ((long)header.Height - y0[pass] + dy[pass] - 1) / dy[pass]);
+        return total;
+    }
+
     private static PngHeader ParseHeader(ReadOnlySpan<byte> data)
     {
         if (data.Length != 13)
             throw new ImageDecodeException("The PNG image is corrupt: its header chunk has the wrong length.");
         uint width = BinaryPrimitives.ReadUInt32BigEndian(data);
         uint height = BinaryPrimitives.ReadUInt32BigEndian(data[4..]);
-        string? sizeProblem = SizeProblem(width, height);
+        string? sizeProblem = DecodeSizeProblem(width, height);
         if (sizeProblem is not null)
             throw new ImageDecodeException($"The PNG image is refused: its header claims {width}x{height} pixels. {sizeProblem}");
 

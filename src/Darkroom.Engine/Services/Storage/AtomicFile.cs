@@ -16,7 +16,7 @@ internal static class AtomicFile
         Directory.CreateDirectory(folder);
 
         // Short, hidden and unique: the final name may already be close to the file-system limit.
-        string temp = Path.Join(folder, $".{Guid.NewGuid():N}.tmp");
+        string temp = Path.Join(folder, TemporaryName(Guid.NewGuid()));
         try
         {
             using (var stream = (openTemp ?? OpenTemp)(temp))
@@ -34,6 +34,54 @@ internal static class AtomicFile
         }
         DirectorySync.Flush(folder);
     }
+
+    /// <summary>
+    /// Deletes the temporary files that writes killed midway left in <paramref name="folder"/>: regular
+    /// files named exactly as <see cref="WriteAllBytes"/> names them, nothing else. Only safe while no
+    /// other write is running in the folder (the desktop game holds the data folder's lock). Best effort:
+    /// a file that cannot be deleted stays. Returns how many went.
+    /// </summary>
+    public static int RemoveStaleTemporaryFiles(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        int removed = 0;
+        IEnumerable<string> candidates;
+        try
+        {
+            if (EntryProbe.KindOf(folder) != EntryKind.Directory) return 0;
+            candidates = Directory.EnumerateFiles(folder, ".*.tmp").ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        foreach (string path in candidates)
+        {
+            try
+            {
+                if (!IsTemporaryName(Path.GetFileName(path)) || EntryProbe.KindOf(path) != EntryKind.File) continue;
+                File.Delete(path);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start.
+            }
+        }
+        return removed;
+    }
+
+    /// <summary>True for the names of this class's temporary files: a dot, 32 lower-case hex digits, ".tmp".</summary>
+    public static bool IsTemporaryName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name.Length != 1 + 32 + 4 || name[0] != '.' || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        foreach (char c in name.AsSpan(1, 32))
+            if (!char.IsAsciiDigit(c) && c is not (>= 'a' and <= 'f')) return false;
+        return true;
+    }
+
+    private static string TemporaryName(Guid id) => $".{id:N}.tmp";
 
     private static FileStream OpenTemp(string path) =>
         new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1);

@@ -8,6 +8,9 @@ public sealed class DataFolder : IDataFolder
 {
     public const string FolderName = "darkroom";
 
+    /// <summary>The largest file read from the folder: well above a PNG of the largest image the decoder takes.</summary>
+    public const long MaxFileBytes = 256L << 20;
+
     private readonly Func<string, Stream>? _openTemp;
 
     /// <summary>Uses <paramref name="root"/> as the data folder (made absolute).</summary>
@@ -57,7 +60,20 @@ public sealed class DataFolder : IDataFolder
 
     public bool Exists(string name) => File.Exists(PathOf(name));
 
-    public byte[] ReadAllBytes(string name) => File.ReadAllBytes(PathOf(name));
+    /// <summary>
+    /// The whole file; <see cref="FileNotFoundException"/> when there is none, a
+    /// <see cref="NotARegularFileException"/> for a folder, link, pipe or device, and an
+    /// <see cref="IOException"/> for a file larger than <see cref="MaxFileBytes"/>.
+    /// </summary>
+    public byte[] ReadAllBytes(string name)
+    {
+        string path = PathOf(name);
+        byte[] bytes = BoundedFile.ReadAtMost(path, MaxFileBytes)
+            ?? throw new FileNotFoundException($"There is no file '{name}' in the data folder {Root}.", path);
+        if (bytes.LongLength > MaxFileBytes)
+            throw new IOException($"'{path}' is larger than {MaxFileBytes} bytes, more than any file the game writes.");
+        return bytes;
+    }
 
     public void WriteAllBytes(string name, byte[] data)
     {

@@ -14,7 +14,10 @@ public interface IDataFolder
 
     bool Exists(string name);
 
-    /// <summary>The whole file; <see cref="FileNotFoundException"/> when there is none.</summary>
+    /// <summary>
+    /// The whole file; <see cref="FileNotFoundException"/> when there is none, and a
+    /// <see cref="NotARegularFileException"/>, before anything is opened, for a folder, link, pipe or device.
+    /// </summary>
     byte[] ReadAllBytes(string name);
 
     /// <summary>Creates or replaces the file atomically: a reader sees the old bytes or the new, never a mix.</summary>

@@ -3,6 +3,7 @@ using Darkroom.Engine.Core;
 using Darkroom.Engine.Input;
 using Darkroom.Engine.Physics;
 using Darkroom.Engine.Routines;
+using Darkroom.Game.GameFlow;
 using Darkroom.Game.Interaction;
 using Darkroom.Game.Player;
 
@@ -12,6 +13,8 @@ namespace Darkroom.Game.Enemy;
 /// A hiding place. Using it glides the player's body into the hiding spot with walking and the
 /// capsule switched off, so the enemy's sight finds nothing; E or the on-screen button glides him
 /// back, and one second later walking and the capsule return. Looking around stays on throughout.
+/// The leave button shows exactly while he is in (or on his way in) and not yet leaving; a death
+/// while hidden ends the hiding.
 /// </summary>
 public sealed class Hide : Interactable
 {
@@ -33,30 +36,46 @@ public sealed class Hide : Interactable
     private bool isHidding;
     private bool isUnHide;
     private Vector3 playerDefaultPos;
+    private GameManager? gameManager;
+    private TimedRoutine? leaving;
 
     /// <summary>The on-screen button for leaving; its press calls <see cref="UnhideButton"/>.</summary>
     [LevelRequired]
     public SceneObject? hide_Btn;
 
+    /// <summary>True from the use until the player has left again.</summary>
+    public bool IsInUse => isHide || isHidding;
+
+    protected override void Start() => gameManager = FindObjectOfType<GameManager>();
+
     protected override void Interact()
     {
-        if (player is null) return;
+        // Inside, the E that means "out" also reaches the hiding place the player faces: using it
+        // again would take the inside for the place to come back to and shut him in.
+        if (player is null || IsInUse) return;
         playerDefaultPos = player.Position;
         isHide = true;
     }
 
-    /// <summary>The on-screen leave button: asks to leave and hides itself.</summary>
+    /// <summary>The on-screen leave button: asks to leave and hides itself. Nothing while not hiding.</summary>
     public void UnhideButton()
     {
+        if (!IsInUse) return;
         isUnHide = true;
         hide_Btn?.SetActive(false);
     }
 
     protected override void Update()
     {
+        if (IsInUse && gameManager is { isScreenShown: true })
+        {
+            EndAfterDeath();
+            return;
+        }
+
         if (isHide)
         {
-            hide_Btn?.SetActive(true);
+            hide_Btn?.SetActive(!isUnHide);
             Log.Info("Hide");
             SetPlayerControls(false);
             if (player is not null && hide_T is not null)
@@ -73,20 +92,22 @@ public sealed class Hide : Interactable
 
         if (isHidding)
         {
-            if (Input.GetKeyDown(Key.E))
+            if (!isUnHide && Input.GetKeyDown(Key.E))
             {
                 Log.Info("Unhide");
                 isUnHide = true;
+                hide_Btn?.SetActive(false);
             }
             if (isUnHide) Unhide();
         }
     }
 
-    /// <summary>One frame of leaving: glide back towards where the player stood and start the one-second wait.</summary>
+    /// <summary>One frame of leaving: glide back towards where the player stood; the first frame starts the one-second wait.</summary>
     public void Unhide()
     {
         if (player is not null) player.Position += (playerDefaultPos - player.Position) * GlideOutPerFrame;
-        StartRoutine(WaitAndUnhide());
+        // One wait per leaving: more would come back during the next hide and switch the capsule on.
+        leaving ??= StartRoutine(WaitAndUnhide());
     }
 
     private IEnumerable<Wait> WaitAndUnhide()
@@ -95,6 +116,18 @@ public sealed class Hide : Interactable
         SetPlayerControls(true);
         isHidding = false;
         isUnHide = false;
+        leaving = null;
+    }
+
+    // Caught: the game flow owns walking from here (Restart gives it back); the capsule comes back
+    // so the body is solid again wherever the restart puts it.
+    private void EndAfterDeath()
+    {
+        StopRoutine(leaving);
+        leaving = null;
+        isHide = isHidding = isUnHide = false;
+        hide_Btn?.SetActive(false);
+        if (player?.GetComponent<CharacterMover>() is { } capsule) capsule.Enabled = true;
     }
 
     // Off, the capsule neither collides nor is found by the enemy's rays and sphere test.

@@ -37,7 +37,8 @@ public sealed class StandInAttack : ScriptComponent
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.K)) Attack();
+        // A developer's key: players never die by it.
+        if (World.DebugControls && Input.GetKeyDown(Key.K)) Attack();
     }
 
     /// <summary>Bound to the "Die" button. Does nothing while a death is already under way.</summary>

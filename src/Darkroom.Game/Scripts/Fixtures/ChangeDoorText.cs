@@ -4,8 +4,8 @@ using Darkroom.Engine.Physics;
 namespace Darkroom.Game.Fixtures;
 
 /// <summary>
-/// A volume that rewrites a door's prompt when the player walks in. Only the prompt changes: a locked
-/// door's next refusal puts its own text back.
+/// A volume that rewrites a locked door's prompt when the player walks in. Only the prompt changes: the
+/// door's next refusal puts its own text back, and an unlocked door keeps its empty prompt.
 /// </summary>
 public sealed class ChangeDoorText : ScriptComponent
 {
@@ -19,7 +19,7 @@ public sealed class ChangeDoorText : ScriptComponent
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != PlayerTag || openDoor is null) return;
+        if (other.SceneObject.Tag != PlayerTag || openDoor is not { isLocked: true }) return;
         openDoor.promptMessage = changeDoorTextTo;
     }
 }

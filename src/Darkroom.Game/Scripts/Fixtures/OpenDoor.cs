@@ -9,7 +9,8 @@ namespace Darkroom.Game.Fixtures;
 /// <summary>
 /// A hinged door or wardrobe door that opens and closes when the player uses it. A locked one opens only
 /// while the player carries its key; with empty hands it rattles and shows <see cref="doorText"/> on the
-/// next press, and with any other object in hand nothing happens.
+/// next press, and with any other object in hand nothing happens. Once it is unlocked, by its key or
+/// from outside (the bell, a door pair, a checkpoint), neither its prompt nor its refusal shows again.
 /// </summary>
 public sealed class OpenDoor : Interactable
 {
@@ -48,6 +49,13 @@ public sealed class OpenDoor : Interactable
         if (!isLocked) ClearPrompt();
     }
 
+    // Unlocked from outside, a door would otherwise show its refusal, or a prompt set while it was
+    // locked, on the press that opens it.
+    protected override void Update()
+    {
+        if (!isLocked && (promptMessage.Length > 0 || doorText.Length > 0)) ClearPrompt();
+    }
+
     protected override void Interact()
     {
         // Only the door the player is actually looking at answers the press.
@@ -70,6 +78,8 @@ public sealed class OpenDoor : Interactable
             {
                 ClearPrompt();
                 isLocked = false;
+                // The prompt on show was read while it was locked.
+                playerIntract?.RewriteShownPrompt(this);
                 Play(audioSourceManager?.DoorUnlock);
                 SetOpen(true);
             }

@@ -8,7 +8,8 @@ namespace Darkroom.Game.Fixtures;
 
 /// <summary>
 /// A drawer that slides open and shut when the player uses it. A locked one opens, silently, only while
-/// the player carries its key; with empty hands it shows <see cref="drawerText"/> on the next press.
+/// the player carries its key; with empty hands it shows <see cref="drawerText"/> on the next press,
+/// and never once it is unlocked.
 /// </summary>
 public sealed class OpenDrawer : Interactable
 {
@@ -41,6 +42,12 @@ public sealed class OpenDrawer : Interactable
         audioSourceManager = FindObjectOfType<AudioSourceManager>();
     }
 
+    // Unlocked from outside (the computer puzzle), the refusal must not show on the press that opens it.
+    protected override void Update()
+    {
+        if (!isLocked) DropRefusal();
+    }
+
     protected override void Interact()
     {
         if (playerIntract?.interactableObj is { } target && target == SceneObject) OpenAndCloseDrawer();
@@ -58,8 +65,10 @@ public sealed class OpenDrawer : Interactable
             }
             else if (held == d_Key)
             {
-                // The key turns quietly; the refusal text stays until the next press clears it.
+                // The key turns quietly; a refusal on show, read while it was locked, goes.
                 isLocked = false;
+                DropRefusal();
+                playerIntract?.RewriteShownPrompt(this);
                 SetOpen(true);
             }
             return;
@@ -76,6 +85,11 @@ public sealed class OpenDrawer : Interactable
             Play(audioSourceManager?.drawerOpen);
             SetOpen(true);
         }
+    }
+
+    private void DropRefusal()
+    {
+        if (drawerText.Length > 0 && promptMessage == drawerText) promptMessage = "";
     }
 
     private void SetOpen(bool open)

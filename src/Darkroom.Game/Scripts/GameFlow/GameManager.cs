@@ -44,6 +44,9 @@ public sealed class GameManager : ScriptComponent
 
     public SceneObject? deathScreenCutScene;
 
+    /// <summary>The HUD of play (crosshair, prompts, buttons, clues): hidden from the attack until Restart.</summary>
+    public SceneObject? playHud;
+
     /// <summary>The level's enemy, switched back on by Restart.</summary>
     [LevelRequired]
     public SceneObject? AI;
@@ -74,6 +77,8 @@ public sealed class GameManager : ScriptComponent
             {
                 gameOverRoutine = StartRoutine(GameOverScreen());
                 isScreenShown = true;
+                // Nothing of play stays over the jump scare and the screens after it.
+                playHud?.SetActive(false);
             }
             isGameOver = false;
         }
@@ -115,6 +120,7 @@ public sealed class GameManager : ScriptComponent
 
         deathScreenCutScene?.SetActive(false);
         gameOverScreen?.SetActive(false);
+        playHud?.SetActive(true);
     }
 
     /// <summary>Bound to a main-menu button: loads the main menu at once.</summary>

@@ -1,9 +1,10 @@
 using Darkroom.Engine.Animation;
 using Darkroom.Engine.Core;
+using Darkroom.Engine.Input;
 
 namespace Darkroom.Game.Interaction;
 
-/// <summary>The phone in the player's hand, opened and closed by the phone action.</summary>
+/// <summary>The phone in the player's hand, opened and closed by the phone action: key P, or the touch layout's button.</summary>
 public sealed class Player_Accessories : ScriptComponent
 {
     private const string PhoneParameter = "isPhone";
@@ -12,6 +13,11 @@ public sealed class Player_Accessories : ScriptComponent
     public AnimController? phoneAnim;
 
     private bool isPhoneOpen;
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.P)) OpenClosePhone();
+    }
 
     /// <summary>Opens the phone if it is closed, closes it if it is open.</summary>
     public void OpenClosePhone()

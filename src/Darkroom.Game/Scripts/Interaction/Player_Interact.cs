@@ -29,7 +29,11 @@ public sealed class Player_Interact : ScriptComponent
     public SceneObject? interactable_Text;
 
     /// <summary>The object hit by the look ray in the current frame, or none.</summary>
+    [RunTimeState]
     public SceneObject? interactableObj;
+
+    // Whose prompt the label shows, so only that fixture may rewrite it.
+    private Interactable? promptSource;
 
     protected override void Update()
     {
@@ -51,8 +55,27 @@ public sealed class Player_Interact : ScriptComponent
             interactable_Text.SetActive(true);
             if (interactable_Text.GetComponent<UiLabel>() is { } label) label.Text = interactable.promptMessage;
         }
+        promptSource = interactable;
         StartRoutine(WaitAndHideText());
         interactable.BaseInteract();
+    }
+
+    /// <summary>
+    /// For a fixture whose use has just changed what is true of it (a door its key unlocked): the
+    /// prompt on show was read before the use and tells the old state, so it is replaced by the
+    /// fixture's prompt now, or taken down when that is empty. Only the fixture whose prompt is on
+    /// show can rewrite it.
+    /// </summary>
+    public void RewriteShownPrompt(Interactable source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source != promptSource || interactable_Text is not { ActiveSelf: true } shown) return;
+        if (source.promptMessage.Length == 0)
+        {
+            shown.SetActive(false);
+            return;
+        }
+        if (shown.GetComponent<UiLabel>() is { } label) label.Text = source.promptMessage;
     }
 
     /// <summary>The pick-up command: picks up the target if it is tagged "Pickable".</summary>

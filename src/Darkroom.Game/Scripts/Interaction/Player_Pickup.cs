@@ -18,6 +18,7 @@ public sealed class Player_Pickup : ScriptComponent
     private const float DropSoundDelaySeconds = 0.5f;
 
     /// <summary>The object being carried; set as soon as a pick-up starts, cleared on drop.</summary>
+    [RunTimeState]
     public SceneObject? objInHand;
 
     /// <summary>True once a pick-up has settled until the next drop; gates further pick-ups and dropping.</summary>

@@ -19,6 +19,7 @@ public sealed class RaycastObject : ScriptComponent
     public int rayCastLayer;
 
     /// <summary>The object the ray hit this frame, or none.</summary>
+    [RunTimeState]
     public SceneObject? rayCastGameObject;
 
     /// <summary>The on-screen interact button.</summary>

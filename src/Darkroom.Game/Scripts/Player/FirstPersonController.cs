@@ -13,10 +13,14 @@ public sealed class FirstPersonController : ScriptComponent
 {
     private const float MaxPitch = 90f;
 
+    // The sensitivity was tuned as degrees per pixel per second at 60 frames a second. A touch's delta
+    // is already this frame's travel, so that tuning is a fixed number of degrees per pixel at any rate.
+    private const float TunedFrameSeconds = 1f / 60f;
+
     /// <summary>The camera pivot, a child of the player body; its local rotation gets the tilt.</summary>
     public SceneObject? cameraTransform;
 
-    /// <summary>Degrees per pixel of finger travel per second of frame time; set from the player's settings.</summary>
+    /// <summary>Degrees per pixel of finger travel per second, as tuned at 60 frames a second (the turn per pixel is the same at any rate); set from the player's settings.</summary>
     public float cameraSensitivity;
 
     private int leftFingerId = -1;
@@ -24,6 +28,9 @@ public sealed class FirstPersonController : ScriptComponent
     private float halfScreenWidth;
     private Vector2 lookInput;
     private float cameraPitch;
+
+    /// <summary>Degrees the view turns per pixel of finger travel.</summary>
+    public float DegreesPerPixel => cameraSensitivity * TunedFrameSeconds;
 
     protected override void Start()
     {
@@ -35,8 +42,10 @@ public sealed class FirstPersonController : ScriptComponent
 
     protected override void Update()
     {
+        lookInput = Vector2.Zero;
         GetTouchInput();
-        if (rightFingerId != -1) LookAround();
+        // While paused the view holds; the travel of the paused frames is not made up later.
+        if (Time.TimeScale > 0f && (rightFingerId != -1 || lookInput != Vector2.Zero)) LookAround();
     }
 
     private void GetTouchInput()
@@ -53,21 +62,21 @@ public sealed class FirstPersonController : ScriptComponent
                     else if (touch.Position.X > halfScreenWidth && rightFingerId == -1)
                     {
                         rightFingerId = touch.FingerId;
-                        // A new look finger starts from rest: the last drag of the previous finger
-                        // must not turn the view once more when this one merely touches down.
-                        lookInput = Vector2.Zero;
                     }
                     break;
                 case TouchPhase.Moved:
-                    if (touch.FingerId == rightFingerId) lookInput = touch.DeltaPosition * cameraSensitivity * Time.DeltaTime;
-                    break;
-                case TouchPhase.Stationary:
-                    if (touch.FingerId == rightFingerId) lookInput = Vector2.Zero;
+                    if (touch.FingerId == rightFingerId) lookInput = touch.DeltaPosition * DegreesPerPixel;
                     break;
                 case TouchPhase.Ended:
                 case TouchPhase.Canceled:
                     if (touch.FingerId == leftFingerId) leftFingerId = -1;
-                    else if (touch.FingerId == rightFingerId) rightFingerId = -1;
+                    else if (touch.FingerId == rightFingerId)
+                    {
+                        // The travel since the last frame still turns: at a low frame rate more of a
+                        // drag falls into the frame the finger lifts in.
+                        if (touch.Phase == TouchPhase.Ended) lookInput = touch.DeltaPosition * DegreesPerPixel;
+                        rightFingerId = -1;
+                    }
                     break;
             }
         }

@@ -11,7 +11,12 @@ public sealed class PcControls : ScriptComponent
 {
     private const float MaxTilt = 90f;
 
-    /// <summary>Degrees per unit of mouse axis per second.</summary>
+    // The sensitivities were tuned as degrees per axis unit per second at 60 frames a second. The look
+    // axes are already this frame's movement (pixels, or the stick's turn over the frame), so that
+    // tuning is a fixed number of degrees per unit, whatever the frame rate.
+    private const float TunedFrameSeconds = 1f / 60f;
+
+    /// <summary>Degrees per unit of mouse axis per second, as tuned at 60 frames a second: the turn per unit is the same at any rate.</summary>
     public float sensitivity = 20f;
 
     /// <summary>Flips the vertical mouse axis.</summary>
@@ -21,20 +26,22 @@ public sealed class PcControls : ScriptComponent
     private Vector2 rotation;
     private FirstPersonController? firstPersonController;
 
+    /// <summary>Degrees the view turns per unit of the "Mouse X"/"Mouse Y" axes.</summary>
+    public float DegreesPerAxisUnit => sensitivity * TunedFrameSeconds;
+
     protected override void Start() => firstPersonController = FindObjectOfType<FirstPersonController>();
 
     protected override void Update()
     {
-        // Switched off or not, the touch look only has to exist.
-        if (firstPersonController is null) return;
+        // Switched off or not, the touch look only has to exist; while paused the view holds.
+        if (firstPersonController is null || Time.TimeScale <= 0f) return;
 
         float mx = Input.GetAxis("Mouse X");
         float my = Input.GetAxis("Mouse Y");
         if (invertYAxis) my = -my;
 
-        float dt = Time.DeltaTime;
-        rotation.X += mx * sensitivity * dt;
-        rotation.Y = Math.Clamp(rotation.Y + my * sensitivity * dt, -MaxTilt, MaxTilt);
+        rotation.X += mx * DegreesPerAxisUnit;
+        rotation.Y = Math.Clamp(rotation.Y + my * DegreesPerAxisUnit, -MaxTilt, MaxTilt);
         SceneObject.LocalRotation = MathX.Euler(rotation.Y, rotation.X, 0f);
     }
 
