@@ -1,21 +1,28 @@
 #!/usr/bin/env bash
 # Builds and starts the game in a window. Extra arguments go to the game (try --help).
-# The level files are read from the source tree, so F5 in the window shows an edit at once.
-# The setup and the build run on the first start and whenever a source or build file changed since
-# the last build; otherwise the built game starts straight away.
+# The game is published as a native executable (Native AOT) into artifacts/native, with raylib's
+# library and a copy of the level files beside it. The level files are still read from the source
+# tree, so F5 in the window shows an edit at once.
+# The setup and the publish run on the first start and whenever a source or build file changed since
+# the last publish; otherwise the built game starts straight away.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-out=src/Darkroom.Desktop/bin/Release/net10.0
-game="$out/Darkroom.Desktop.dll"
+case "$(uname -m)" in
+  x86_64) rid=linux-x64 ;;
+  aarch64 | arm64) rid=linux-arm64 ;;
+  *) echo "No native build for $(uname -m)." >&2; exit 1 ;;
+esac
+out=artifacts/native
+game="$out/Darkroom.Desktop"
 stamp="$out/.play-built"
 
 changed_since_build() {
-  [ -f "$game" ] && [ -f "$stamp" ] || return 0
+  [ -x "$game" ] && [ -f "$stamp" ] || return 0
   # Level files are read from the source tree (--content-dir below), so editing one needs no build.
   [ -n "$(find src -name bin -prune -o -name obj -prune -o -path src/Darkroom.Levels/Content/Levels -prune \
     -o -type f -newer "$stamp" -print -quit)" ] && return 0
   [ -n "$(find Darkroom.sln global.json .editorconfig BannedSymbols.txt Directory.Build.props Directory.Packages.props \
-    scripts/setup.sh -newer "$stamp" -print -quit)" ]
+    scripts/setup.sh scripts/play.sh -newer "$stamp" -print -quit)" ]
 }
 
 if changed_since_build; then
@@ -23,7 +30,7 @@ if changed_since_build; then
   mkdir -p "$out"
   touch "$stamp.new"
   ./scripts/setup.sh
-  dotnet build src/Darkroom.Desktop -c Release --nologo -v q
+  dotnet publish src/Darkroom.Desktop -c Release -r "$rid" -o "$out" --nologo -v q
   mv "$stamp.new" "$stamp"
 fi
-exec dotnet "$game" --content-dir src/Darkroom.Levels/Content "$@"
+exec "$game" --content-dir src/Darkroom.Levels/Content "$@"

@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Installs what the game and its tests need on a fresh Debian/Ubuntu machine: the X virtual frame
 # buffer and Mesa for the window tests, xdotool to drive the window, PulseAudio for a null sound
-# sink, ImageMagick to look at screenshots, a TrueType font. Safe to run again.
+# sink, ImageMagick to look at screenshots, a TrueType font, and clang with zlib's headers, which the
+# native (AOT) build of the game links with. Safe to run again.
 set -euo pipefail
-packages=(xvfb xauth libgl1-mesa-dri xdotool pulseaudio imagemagick fonts-dejavu-core fontconfig)
+packages=(xvfb xauth libgl1-mesa-dri xdotool pulseaudio imagemagick fonts-dejavu-core fontconfig clang zlib1g-dev)
 missing=()
 for p in "${packages[@]}"; do
   dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")

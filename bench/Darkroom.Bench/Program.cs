@@ -18,6 +18,7 @@ public static class Program
         EngineFrameBenchmark.Run(Console.Out, frames: frames);
         HuntHouseBenchmark.Run(Console.Out, frames: frames);
         LevelLoadBenchmark.Run(Console.Out);
+        Navigation.PathRequestBenchmark.Run(Console.Out);
         return 0;
     }
 }

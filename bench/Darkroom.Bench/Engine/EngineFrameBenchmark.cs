@@ -40,11 +40,31 @@ internal static class EngineFrameBenchmark
 
         var patrol = world.Scene.Find("Patrol")!.GetComponent<BenchPatrol>()!;
         output.WriteLine($"Synthetic house: {boxes} static boxes, level load {loadMs:F0} ms");
-        output.WriteLine($"  frames {frames}: {frames / (total / 1000.0):F0} fps of engine time, p50 {Percentile(costs, 0.5):F3} ms, p99 {Percentile(costs, 0.99):F3} ms, max {costs[^1]:F3} ms");
+        output.WriteLine($"  frames {frames}: {frames / (total / 1000.0):F0} fps of engine time, mean {total / frames:F3} ms, p50 {Percentile(costs, 0.5):F3} ms, p99 {Percentile(costs, 0.99):F3} ms, max {costs[^1]:F3} ms");
         output.WriteLine($"  allocated per steady frame: {allocated / (double)frames:F0} bytes");
         output.WriteLine($"  patrol arrivals: {patrol.Arrivals}");
+        output.WriteLine($"  physics: {world.Physics.ContactCollections} steps worked out contacts, {world.Physics.DepenetrationQueries} mover moves looked for overlaps");
 
+        PhysicsSteps(world, output);
         RayCasts(world, output);
+    }
+
+    /// <summary>The engine's own 50 Hz physics step alone (sync, forces, Jitter2's step, write-back, contacts), as the frames call it.</summary>
+    private static void PhysicsSteps(World world, TextWriter output)
+    {
+        const int steps = 3000;
+        var costs = new double[steps];
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var sw = new Stopwatch();
+        for (int i = 0; i < steps; i++)
+        {
+            sw.Restart();
+            world.Physics.Step(1f / 50f);
+            costs[i] = sw.Elapsed.TotalMilliseconds * 1000.0;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        Array.Sort(costs);
+        output.WriteLine($"Physics step: mean {costs.Average():F1} us, p50 {Percentile(costs, 0.5):F1} us, p99 {Percentile(costs, 0.99):F1} us, {allocated / (double)steps:F0} bytes a step");
     }
 
     private static void RayCasts(World world, TextWriter output)

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Darkroom.Desktop.Launch;
 
 namespace Darkroom.Desktop.Hosting;
@@ -41,13 +42,16 @@ internal sealed class StatusReport
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         // Log lines stay readable in the file; it is never embedded in a web page.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = StatusReportJson.Default,
     };
+
+    private static readonly JsonTypeInfo<StatusReport> TypeInfo = (JsonTypeInfo<StatusReport>)Options.GetTypeInfo(typeof(StatusReport));
 
     public static float[] ToArray(Vector3 v) => [v.X, v.Y, v.Z];
 
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    public string ToJson() => JsonSerializer.Serialize(this, TypeInfo);
 
-    public static StatusReport? Parse(string json) => JsonSerializer.Deserialize<StatusReport>(json, Options);
+    public static StatusReport? Parse(string json) => JsonSerializer.Deserialize(json, TypeInfo);
 
     /// <summary>Replaces the file whole (see <see cref="OutputFile"/>), so a reader never sees half a report.</summary>
     public void WriteTo(string path) => OutputFile.Write(path, Encoding.UTF8.GetBytes(ToJson()));

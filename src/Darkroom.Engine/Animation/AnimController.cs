@@ -254,15 +254,20 @@ public sealed class AnimController : ScriptComponent
 
     private void TakeTransition(AnimLayerPlayback p)
     {
-        foreach (var t in p.Layer.AnyStateTransitions)
+        // Index loops: a foreach over these read-only lists would box an enumerator every frame.
+        var anyState = p.Layer.AnyStateTransitions;
+        for (int i = 0; i < anyState.Count; i++)
         {
+            var t = anyState[i];
             if (!t.CanTransitionToSelf && (t.ToIndex == p.State.Index || t.ToIndex == p.Next?.Index)) continue;
             if (ConditionsHold(t)) { Fire(p, t); return; }
         }
         // A cross-fade runs to its end; only transitions from any state may cut in.
         if (p.InTransition) return;
-        foreach (var t in p.State.Transitions)
+        var transitions = p.State.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.ExitTime is { } exit && !ExitReached(p, exit)) continue;
             if (ConditionsHold(t)) { Fire(p, t); return; }
         }
@@ -277,8 +282,10 @@ public sealed class AnimController : ScriptComponent
 
     private bool ConditionsHold(AnimTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             ref readonly var v = ref _values[c.ParameterIndex];
             float number = v.Type == AnimParameterType.Integer ? v.Integer : v.Float;
             bool holds = c.Mode switch
@@ -298,8 +305,9 @@ public sealed class AnimController : ScriptComponent
 
     private void Fire(AnimLayerPlayback p, AnimTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (_values[c.ParameterIndex].Type == AnimParameterType.Trigger) _values[c.ParameterIndex].Bool = false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (_values[conditions[i].ParameterIndex].Type == AnimParameterType.Trigger) _values[conditions[i].ParameterIndex].Bool = false;
         var to = p.Layer.States[t.ToIndex];
         // Cutting into a cross-fade carries on from the state it was fading to.
         p.CompleteFade();

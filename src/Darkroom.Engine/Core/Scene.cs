@@ -105,6 +105,7 @@ public sealed class Scene
         if ((hooks & HookSet.FixedUpdate) != 0) _fixed.Add(c);
         if ((hooks & HookSet.Update) != 0) _update.Add(c);
         if ((hooks & HookSet.LateUpdate) != 0) _late.Add(c);
+        if ((hooks & HookSet.Contacts) != 0) _world.Physics.AddContactListener(c);
         Guard(c, static x => x.Awake());
         if (c.Enabled && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) DoEnable(c);
     }

@@ -44,6 +44,8 @@ namespace Darkroom.Engine.Core;
 /// <para>Switching the object off ends every routine this component owns; switching it on again does
 /// not restart them. Delayed calls (<see cref="Invoke(string, float)"/>) end only with the component.</para>
 /// </remarks>
+// Hooks and methods bound by name are found by reflection; this keeps them on every script in a native build.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(MethodBinder.Members)]
 public abstract class ScriptComponent
 {
     private bool _enabled = true;
@@ -141,8 +143,19 @@ public abstract class ScriptComponent
     /// <summary>Starts a routine written as an iterator of waits.</summary>
     public TimedRoutine StartRoutine(IEnumerable<Wait> routine) => World.Routines.Start(this, routine.GetEnumerator());
 
+    /// <summary>
+    /// Starts a routine that waits <paramref name="seconds"/> of scaled time and then calls
+    /// <paramref name="then"/>: the same as an iterator that yields <see cref="Wait.Seconds"/> once and
+    /// then acts, ending the same way with the object, but from reused state, so starting one every
+    /// frame makes no garbage when <paramref name="then"/> is a delegate the component keeps.
+    /// </summary>
+    public RoutineHandle StartRoutineAfter(float seconds, Action then) => World.Routines.StartAfter(this, seconds, then);
+
     /// <summary>Ends one routine of this component.</summary>
     public void StopRoutine(TimedRoutine? routine) => routine?.Stop();
+
+    /// <summary>Ends one pooled routine of this component; nothing if that use has already ended.</summary>
+    public void StopRoutine(RoutineHandle routine) => routine.Stop();
 
     /// <summary>Ends every routine this component owns (delayed calls are left alone).</summary>
     public void StopAllRoutines() => World.Routines.StopAll(this);

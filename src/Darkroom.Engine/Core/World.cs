@@ -156,7 +156,14 @@ public sealed class World
         double now = Clock.TimeAsDouble + 1e-6;
         foreach (var (target, due) in _delayedDestroys)
             if (due <= now) Scene.QueueDestroy(target);
-        _delayedDestroys.RemoveAll(d => d.Due <= now || d.Target.IsDestroyed);
+        // Compacted in place: a RemoveAll predicate would capture "now" in a closure every frame.
+        int kept = 0;
+        for (int i = 0; i < _delayedDestroys.Count; i++)
+        {
+            var d = _delayedDestroys[i];
+            if (d.Due > now && !d.Target.IsDestroyed) _delayedDestroys[kept++] = d;
+        }
+        _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
         Scene.FlushDestroyed();
     }
 
@@ -173,6 +180,14 @@ public sealed class World
     {
         if (RethrowScriptExceptions) return action();
         try { return action(); }
+        catch (Exception e) { ReportException(e, owner); return false; }
+    }
+
+    /// <summary>As <see cref="RunGuarded(Func{bool}, ScriptComponent?)"/>, with the state passed in so a static lambda needs no closure.</summary>
+    internal bool RunGuarded<TState>(Func<TState, bool> action, TState state, ScriptComponent? owner)
+    {
+        if (RethrowScriptExceptions) return action(state);
+        try { return action(state); }
         catch (Exception e) { ReportException(e, owner); return false; }
     }
 

@@ -250,6 +250,8 @@ public sealed class InputState
     {
         _touches.Clear();
         _finished.Clear();
+        // The sorted dictionary's enumerator allocates; without a finger there is nothing to walk.
+        if (_contacts.Count == 0) return;
         foreach (var (id, c) in _contacts)
         {
             if (c.IsNew)

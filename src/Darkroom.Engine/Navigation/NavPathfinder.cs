@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Darkroom.Engine.Navigation;
 
 /// <summary>
-/// A* over one baked grid (8 neighbours, no cutting past a blocked corner) followed by
-/// line-of-sight smoothing.
+/// Jump point search over one baked grid (8 neighbours, no cutting past a blocked corner) followed
+/// by line-of-sight smoothing.
 /// </summary>
 /// <remarks>
 /// Built once per bake: it works out which moves each cell allows and splits the grid into regions
@@ -23,15 +23,20 @@ internal sealed class NavPathfinder
     private readonly NavGrid _grid;
     private readonly int[] _offset = new int[8];
     private readonly byte[] _moves;
+    private readonly int[] _runs; // four per cell, side by side: a diagonal run reads two at once
     private readonly int[] _region;
-    private readonly float[] _cost;
-    private readonly int[] _parent;
-    private readonly int[] _stamp;
+    // Cost, parent and stamp of a cell side by side: a jump lands far away, and this way it costs
+    // one cache miss rather than three.
+    private readonly SearchNode[] _nodes;
     private readonly NavOpenList _open = new();
     private readonly List<int> _cells = [];
     private readonly List<Vector3> _points = [];
     private readonly List<Vector3> _pulled = [];
     private int _generation;
+    private int _goal;
+    private int _targetX;
+    private int _targetZ;
+    private int _scanned;
 
     public NavPathfinder(NavGrid grid)
     {
@@ -39,12 +44,12 @@ internal sealed class NavPathfinder
         int n = grid.CellCount;
         _moves = new byte[n];
         _region = new int[n];
-        _cost = new float[n];
-        _parent = new int[n];
-        _stamp = new int[n];
+        _nodes = new SearchNode[n];
         for (int k = 0; k < 8; k++) _offset[k] = StepZ[k] * grid.Width + StepX[k];
         FindMoves();
         FindRegions();
+        _runs = new int[4 * n];
+        for (int k = 0; k < 4; k++) FindRuns(k);
     }
 
     /// <summary>
@@ -55,10 +60,39 @@ internal sealed class NavPathfinder
     public NavPathStatus FindPath(Vector3 from, Vector3 to, float snapDistance, List<Vector3> into)
     {
         into.Clear();
-        if (_grid.CellCount == 0 || !NavGrid.IsFinite(from) || !NavGrid.IsFinite(to)) return NavPathStatus.Invalid;
+        if (!TryEnds(from, to, snapDistance, out var ends)) return NavPathStatus.Invalid;
+        int end = Search(ends.Start, ends.Goal);
+        FillCells(end);
+        return BuildPath(from, to, ends, end, _cells, into);
+    }
+
+    /// <summary>Cells popped from the open list by the last search.</summary>
+    internal int LastExpanded { get; private set; }
+
+    /// <summary>What the last search's walk costs, in cells: 1 a straight step, √2 a diagonal one.</summary>
+    internal float LastCost { get; private set; }
+
+    /// <summary>Cells the last search stepped over while jumping.</summary>
+    internal int LastScanned { get; private set; }
+
+    /// <summary>The moves a cell allows, one bit per direction (see <see cref="StepX"/>).</summary>
+    internal int Moves(int cell) => _moves[cell];
+
+    internal static int DirectionX(int direction) => StepX[direction];
+
+    internal static int DirectionZ(int direction) => StepZ[direction];
+
+    /// <summary>
+    /// The cells a path runs between: the start's cell (snapped onto the grid if need be) and the
+    /// destination's, or when that is out of reach, the reachable cell nearest it.
+    /// </summary>
+    internal bool TryEnds(Vector3 from, Vector3 to, float snapDistance, out PathEnds ends)
+    {
+        ends = default;
+        if (_grid.CellCount == 0 || !NavGrid.IsFinite(from) || !NavGrid.IsFinite(to)) return false;
 
         bool startExact = _grid.TryWalkableCellAt(from, out int start);
-        if (!startExact && !_grid.TryNearestWalkable(from, snapDistance, out start, out _)) return NavPathStatus.Invalid;
+        if (!startExact && !_grid.TryNearestWalkable(from, snapDistance, out start, out _)) return false;
         int region = _region[start];
 
         bool goalExact = _grid.TryWalkableCellAt(to, out int goal);
@@ -69,22 +103,25 @@ internal sealed class NavPathfinder
             goalExact = false;
             _grid.TryNearestWalkable(to, float.PositiveInfinity, _region, region, out goal, out _);
         }
+        ends = new PathEnds(start, goal, startExact, goalExact);
+        return true;
+    }
 
-        int end = Search(start, goal);
-        bool complete = goalExact && end == goal;
-
-        _cells.Clear();
-        for (int c = end; c >= 0; c = _parent[c]) _cells.Add(c);
-        _cells.Reverse();
-
+    /// <summary>Turns a walk of neighbouring cells from the start to <paramref name="end"/> into smoothed corners.</summary>
+    internal NavPathStatus BuildPath(Vector3 from, Vector3 to, PathEnds ends, int end, List<int> cells, List<Vector3> into)
+    {
+        into.Clear();
+        bool complete = ends.GoalExact && end == ends.Goal;
         _points.Clear();
-        if (startExact) _points.Add(OnFloor(from));
+        if (ends.StartExact) _points.Add(OnFloor(from));
         else into.Add(from); // off the grid: walk straight to the nearest cell first
-        foreach (int c in _cells) _points.Add(_grid.Center(c));
+        foreach (int c in cells) _points.Add(_grid.Center(c));
         if (complete) _points.Add(OnFloor(to));
         Smooth(_points, into);
         return complete ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
+
+    internal readonly record struct PathEnds(int Start, int Goal, bool StartExact, bool GoalExact);
 
     /// <summary>
     /// True when a straight walk between two points stays on walkable cells that step onto each other,
@@ -106,7 +143,10 @@ internal sealed class NavPathfinder
         float tMaxX = sx > 0 ? (ix + 1 - x0) / dx : sx < 0 ? (x0 - ix) / -dx : float.PositiveInfinity;
         float tMaxZ = sz > 0 ? (iz + 1 - z0) / dz : sz < 0 ? (z0 - iz) / -dz : float.PositiveInfinity;
 
-        int current = iz * _grid.Width + ix;
+        // Straight steps are the cell's own moves; only a step through a corner checks the far cell.
+        int width = _grid.Width;
+        int stepBitX = sx > 0 ? 1 : 2, stepBitZ = sz > 0 ? 4 : 8;
+        int current = iz * width + ix;
         while (ix != jx || iz != jz)
         {
             // Once a coordinate has reached its end cell only the other one moves, so rounding can
@@ -116,24 +156,29 @@ internal sealed class NavPathfinder
             if (!stepX && !stepZ)
             {
                 // Through a grid corner: both cells beside it must be open.
-                if (!Open(current, ix + sx, iz) || !Open(current, ix, iz + sz)) return false;
+                int moves = _moves[current];
+                if ((moves & stepBitX) == 0 || (moves & stepBitZ) == 0) return false;
                 ix += sx;
                 iz += sz;
                 tMaxX += tDeltaX;
                 tMaxZ += tDeltaZ;
+                if (!Open(current, ix, iz)) return false;
+                current = iz * width + ix;
             }
             else if (stepX)
             {
+                if ((_moves[current] & stepBitX) == 0) return false;
                 ix += sx;
                 tMaxX += tDeltaX;
+                current += sx;
             }
             else
             {
+                if ((_moves[current] & stepBitZ) == 0) return false;
                 iz += sz;
                 tMaxZ += tDeltaZ;
+                current += sz * width;
             }
-            if (!Open(current, ix, iz)) return false;
-            current = iz * _grid.Width + ix;
         }
         return true;
     }
@@ -182,7 +227,7 @@ internal sealed class NavPathfinder
     /// <summary>Numbers the groups of cells that can walk to each other (0 for cells that are not walkable).</summary>
     private void FindRegions()
     {
-        int[] queue = _parent; // free until the first search
+        var queue = new int[_region.Length];
         int region = 0;
         for (int seed = 0; seed < _region.Length; seed++)
         {
@@ -207,23 +252,31 @@ internal sealed class NavPathfinder
         }
     }
 
-    // ---------------------------------------------------------------- A*
+    // ---------------------------------------------------------------- jump point search
 
     /// <summary>
-    /// Searches from <paramref name="start"/> to <paramref name="goal"/> (in its region); returns the
-    /// goal, or if it turns out unreachable after all, the closest cell reached.
+    /// Jump point search from <paramref name="start"/> to <paramref name="goal"/> (in its region);
+    /// returns the goal, or if it turns out unreachable after all, the closest jump point reached.
     /// </summary>
+    /// <remarks>
+    /// Only cells where an optimal walk may have to turn are pushed: straight runs stop where a side
+    /// move opens that the cell behind could not have taken diagonally, and diagonal runs stop where a
+    /// straight run from them finds such a cell. The rules read the move masks rather than blocked
+    /// cells, so ledges and the corner rule prune exactly as walls do, and paths cost what A* finds.
+    /// </remarks>
     private int Search(int start, int goal)
     {
         int open = NextGeneration();
         int closed = open + 1;
         int width = _grid.Width;
-        int targetX = goal % width, targetZ = goal / width;
+        _goal = goal;
+        _targetX = goal % width;
+        _targetZ = goal / width;
+        _scanned = 0;
+        int expanded = 0;
         _open.Clear();
-        _cost[start] = 0f;
-        _parent[start] = -1;
-        _stamp[start] = open;
-        float h0 = Estimate(start % width, start / width, targetX, targetZ);
+        _nodes[start] = new SearchNode(0f, -1, open);
+        float h0 = Estimate(start % width, start / width, _targetX, _targetZ);
         _open.Push(start, h0, h0);
 
         int best = start;
@@ -231,24 +284,31 @@ internal sealed class NavPathfinder
         while (_open.Count > 0)
         {
             int c = _open.Pop();
-            if (_stamp[c] == closed) continue;
-            _stamp[c] = closed;
-            if (c == goal) return c;
+            if (_nodes[c].Stamp == closed) continue;
+            _nodes[c].Stamp = closed;
+            expanded++;
+            if (c == goal)
+            {
+                best = c;
+                break;
+            }
 
             int cx = c % width, cz = c / width;
-            int mask = _moves[c];
+            float cCost = _nodes[c].Cost;
+            int directions = Successors(c, cx, cz);
             for (int k = 0; k < 8; k++)
             {
-                if ((mask & (1 << k)) == 0) continue;
-                int n = c + _offset[k];
-                int stamp = _stamp[n];
+                if ((directions & (1 << k)) == 0) continue;
+                int n = k < 4 ? JumpStraight(c, cx, cz, k) : JumpDiagonal(c, cx, cz, k);
+                if (n < 0) continue;
+                ref var node = ref _nodes[n];
+                int stamp = node.Stamp;
                 if (stamp == closed) continue;
-                float cost = _cost[c] + (k >= 4 ? Diagonal : 1f);
-                if (stamp == open && cost >= _cost[n]) continue;
-                _cost[n] = cost;
-                _parent[n] = c;
-                _stamp[n] = open;
-                float h = Estimate(cx + StepX[k], cz + StepZ[k], targetX, targetZ);
+                int nx = n % width, nz = n / width;
+                float cost = cCost + Estimate(cx, cz, nx, nz);
+                if (stamp == open && cost >= node.Cost) continue;
+                node = new SearchNode(cost, c, open);
+                float h = Estimate(nx, nz, _targetX, _targetZ);
                 _open.Push(n, cost + h, h);
                 if (h < bestEstimate)
                 {
@@ -257,7 +317,157 @@ internal sealed class NavPathfinder
                 }
             }
         }
+        LastExpanded = expanded;
+        LastScanned = _scanned;
+        LastCost = _nodes[best].Cost;
         return best;
+    }
+
+    /// <summary>
+    /// The directions worth jumping in from a jump point: every move from the start; the way it was
+    /// reached plus any side the cell behind could not have cut to; for a diagonal, it and its two
+    /// straight parts.
+    /// </summary>
+    private int Successors(int c, int cx, int cz)
+    {
+        int moves = _moves[c];
+        int parent = _nodes[c].Parent;
+        if (parent < 0) return moves;
+        int width = _grid.Width;
+        int dx = Math.Sign(cx - parent % width), dz = Math.Sign(cz - parent / width);
+        int d = Direction(dx, dz);
+        if (d >= 4) return moves & ((1 << d) | (1 << Direction(dx, 0)) | (1 << Direction(0, dz)));
+
+        int wanted = 1 << d;
+        int behind = _moves[c - _offset[d]];
+        // The two sides across a straight run, each with its forward diagonal.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            int sx = dz != 0 ? side : 0, sz = dx != 0 ? side : 0;
+            int across = Direction(sx, sz);
+            int forward = Direction(dx + sx, dz + sz);
+            if ((moves & (1 << across)) != 0 && (behind & (1 << forward)) == 0)
+                wanted |= (1 << across) | (1 << forward);
+        }
+        return moves & wanted;
+    }
+
+    /// <summary>Runs straight from <paramref name="c"/> at (<paramref name="x"/>, <paramref name="z"/>); the first jump point on the way (or the goal), or -1 at a dead end.</summary>
+    private int JumpStraight(int c, int x, int z, int direction)
+    {
+        int run = _runs[4 * c + direction];
+        int reach = run >= 0 ? run : -run;
+        _scanned += reach;
+        int ahead = direction switch
+        {
+            0 => z == _targetZ ? _targetX - x : -1,
+            1 => z == _targetZ ? x - _targetX : -1,
+            2 => x == _targetX ? _targetZ - z : -1,
+            _ => x == _targetX ? z - _targetZ : -1,
+        };
+        if (ahead > 0 && ahead <= reach) return _goal;
+        return run > 0 ? c + run * _offset[direction] : -1;
+    }
+
+    /// <summary>
+    /// For every cell, how far a straight run in <paramref name="direction"/> goes: to the first cell
+    /// where a side move opens that the cell behind could not have cut to (a positive count of
+    /// steps), or to where the run is stopped without finding one (zero or a negative count).
+    /// </summary>
+    private void FindRuns(int direction)
+    {
+        int width = _grid.Width, depth = _grid.Depth;
+        int[] runs = _runs;
+        int step = _offset[direction];
+        int left, right, leftForward, rightForward;
+        if (StepX[direction] != 0)
+        {
+            left = 2;
+            right = 3;
+            leftForward = StepX[direction] > 0 ? 4 : 5;
+            rightForward = StepX[direction] > 0 ? 6 : 7;
+        }
+        else
+        {
+            left = 0;
+            right = 1;
+            leftForward = StepZ[direction] > 0 ? 4 : 6;
+            rightForward = StepZ[direction] > 0 ? 5 : 7;
+        }
+        int bit = 1 << direction;
+        // Cells are visited from the far end of each run backwards, so the cell ahead is done first.
+        int lines = StepX[direction] != 0 ? depth : width;
+        int length = StepX[direction] != 0 ? width : depth;
+        bool forwards = StepX[direction] + StepZ[direction] > 0;
+        for (int line = 0; line < lines; line++)
+        {
+            for (int i = 0; i < length; i++)
+            {
+                int along = forwards ? length - 1 - i : i;
+                int c = StepX[direction] != 0 ? line * width + along : along * width + line;
+                int behind = _moves[c];
+                if ((behind & bit) == 0)
+                {
+                    runs[4 * c + direction] = 0;
+                    continue;
+                }
+                int n = c + step;
+                int moves = _moves[n];
+                bool forced = ((moves & (1 << left)) != 0 && (behind & (1 << leftForward)) == 0)
+                    || ((moves & (1 << right)) != 0 && (behind & (1 << rightForward)) == 0);
+                int next = runs[4 * n + direction];
+                runs[4 * c + direction] = forced ? 1 : next > 0 ? next + 1 : next - 1;
+            }
+        }
+    }
+
+    /// <summary>Runs diagonally from <paramref name="c"/>, stopping where a straight run from the cell finds a jump point.</summary>
+    private int JumpDiagonal(int c, int x, int z, int direction)
+    {
+        int step = _offset[direction];
+        int sx = StepX[direction], sz = StepZ[direction];
+        int alongX = sx > 0 ? 0 : 1;
+        int alongZ = sz > 0 ? 2 : 3;
+        int bit = 1 << direction;
+        while (true)
+        {
+            if ((_moves[c] & bit) == 0) return -1;
+            c += step;
+            x += sx;
+            z += sz;
+            _scanned++;
+            if (c == _goal) return c;
+            if (JumpStraight(c, x, z, alongX) >= 0 || JumpStraight(c, x, z, alongZ) >= 0) return c;
+        }
+    }
+
+    /// <summary>The move mask bit of a unit step.</summary>
+    private static int Direction(int dx, int dz) => (dx, dz) switch
+    {
+        (1, 0) => 0,
+        (-1, 0) => 1,
+        (0, 1) => 2,
+        (0, -1) => 3,
+        (1, 1) => 4,
+        (-1, 1) => 5,
+        (1, -1) => 6,
+        _ => 7,
+    };
+
+    /// <summary>The cells from the start to <paramref name="end"/>, every step between jump points filled in.</summary>
+    private void FillCells(int end)
+    {
+        _cells.Clear();
+        int width = _grid.Width;
+        for (int c = end; c >= 0; c = _nodes[c].Parent)
+        {
+            _cells.Add(c);
+            int p = _nodes[c].Parent;
+            if (p < 0) break;
+            int step = Direction(Math.Sign(p % width - c % width), Math.Sign(p / width - c / width));
+            for (int n = c + _offset[step]; n != p; n += _offset[step]) _cells.Add(n);
+        }
+        _cells.Reverse();
     }
 
     /// <summary>Octile distance in cells: the exact cost of an unobstructed 8-neighbour walk.</summary>
@@ -273,7 +483,7 @@ internal sealed class NavPathfinder
     {
         if (_generation >= int.MaxValue - 2)
         {
-            Array.Clear(_stamp);
+            Array.Clear(_nodes);
             _generation = 0;
         }
         _generation += 2;
@@ -323,5 +533,12 @@ internal sealed class NavPathfinder
             if (dx * dx + dz * dz < 1e-10f) return;
         }
         into.Add(p);
+    }
+
+    private struct SearchNode(float cost, int parent, int stamp)
+    {
+        public float Cost = cost;
+        public int Parent = parent;
+        public int Stamp = stamp;
     }
 }

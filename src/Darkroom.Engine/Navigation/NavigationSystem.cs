@@ -30,7 +30,7 @@ public sealed class NavigationSystem
     /// <summary>The switched-on agents, in the order they move.</summary>
     public IReadOnlyList<NavAgent> Agents => _agents;
 
-    private NavPathfinder Pathfinder => _pathfinder ??= new NavPathfinder(Grid);
+    internal NavPathfinder Pathfinder => _pathfinder ??= new NavPathfinder(Grid);
 
     /// <summary>Bakes the grid from the level's static colliders; runs after each level load.</summary>
     internal void Bake() => Rebake();

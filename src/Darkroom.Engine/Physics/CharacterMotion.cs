@@ -31,6 +31,9 @@ internal sealed class CharacterMotion
     private Vector3 _sweepOrigin;
     private Vector3 _sweepDirection;
 
+    /// <summary>Moves that had to look for overlaps before moving.</summary>
+    public int DepenetrationQueries { get; private set; }
+
     public CharacterMotion(PhysicsWorld physics)
     {
         _physics = physics;
@@ -47,7 +50,9 @@ internal sealed class CharacterMotion
         try
         {
             var start = mover.WorldShapeCenter;
-            var origin = Depenetrate(start);
+            // Nothing to push out of unless the capsule was put somewhere by hand or something moved since.
+            bool settled = mover.SettledStamp == _physics.ChangeStamp && mover.SettledPoseVersion == mover.SceneObject.PoseVersion;
+            var origin = settled ? start : Depenetrate(start);
             var horizontal = new Vector3(motion.X, 0f, motion.Z);
             float rise = MathF.Max(motion.Y, 0f);
             float fall = MathF.Max(-motion.Y, 0f);
@@ -71,6 +76,8 @@ internal sealed class CharacterMotion
             mover.PendingTouches.AddRange(_touches);
             mover.MovedSinceStep = true;
             _physics.SyncMoverNow(mover);
+            mover.SettledStamp = _physics.ChangeStamp;
+            mover.SettledPoseVersion = mover.SceneObject.PoseVersion;
             return result.Flags;
         }
         finally
@@ -279,6 +286,7 @@ internal sealed class CharacterMotion
     /// <summary>Pushes the capsule out of anything it overlaps (a teleport into a wall, a box dropped onto it).</summary>
     private Vector3 Depenetrate(Vector3 center)
     {
+        DepenetrationQueries++;
         var p = center;
         for (int round = 0; round < MaxDepenetrations; round++)
         {
@@ -291,9 +299,9 @@ internal sealed class CharacterMotion
             _candidates.Sort(_physics.CompareProxies);
 
             bool moved = false;
-            foreach (var proxy in _candidates)
+            for (int i = 0; i < _candidates.Count; i++)
             {
-                if (!_physics.TryGetCollider(proxy, out var c) || !Blocks(c)) continue;
+                if (!_physics.TryGetCollider(_candidates[i], out var c) || !Blocks(c)) continue;
                 if (!Penetration(c.Shape!, p, out var pushOut, out float depth) || depth <= 0f) continue;
                 p += pushOut * (depth + ContactOffset * 0.5f);
                 moved = true;

@@ -124,6 +124,14 @@ public sealed class CharacterMover : Collider
 
     internal bool MovedSinceStep { get; set; }
 
+    /// <summary>
+    /// The physics world's change stamp and the object's pose right after the last move: while both
+    /// hold, nothing moved into the capsule nor was it put anywhere by hand, so it overlaps nothing new.
+    /// </summary>
+    internal int SettledStamp { get; set; } = -1;
+
+    internal int SettledPoseVersion { get; set; } = -1;
+
     internal (float Radius, float HalfLength) WorldDimensions =>
         CapsuleCollider.Dimensions(_radius, _height, JitterMath.Abs(SceneObject.LossyScale));
 

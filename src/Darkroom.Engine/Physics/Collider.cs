@@ -14,6 +14,11 @@ public abstract class Collider : ScriptComponent, IContactParticipant
 {
     private Vector3 _center;
     private bool _isTrigger;
+    private float _friction = DefaultFriction;
+    private float _restitution;
+
+    /// <summary>Jitter2's default friction coefficient.</summary>
+    internal const float DefaultFriction = 0.2f;
 
     /// <summary>Offset of the shape's centre from the object's origin, in local units.</summary>
     public Vector3 Center
@@ -37,6 +42,33 @@ public abstract class Collider : ScriptComponent, IContactParticipant
             _isTrigger = value;
             // Rebuilding drops contacts Jitter holds for the old kind (and a body's centre of mass changes).
             MarkShapeChanged();
+        }
+    }
+
+    /// <summary>
+    /// How strongly a surface resists sliding (0 slides freely). A pair in contact uses the higher of its
+    /// two values; a rigid body uses the highest of its solid colliders.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            RequireNonNegative(value, nameof(Friction));
+            _friction = value;
+            if (IsRegistered) World.Physics.ApplyMaterial(this);
+        }
+    }
+
+    /// <summary>Bounciness from 0 (none) to 1 (fully elastic); combined like <see cref="Friction"/>.</summary>
+    public float Restitution
+    {
+        get => _restitution;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f || value > 1f) throw new ArgumentOutOfRangeException(nameof(Restitution), value, "Restitution lies between 0 and 1.");
+            _restitution = value;
+            if (IsRegistered) World.Physics.ApplyMaterial(this);
         }
     }
 

@@ -45,6 +45,19 @@ internal sealed class ContactTracker
         _touching.RemoveWhere(p => p.Contains(collider));
     }
 
+    /// <summary>
+    /// A step with no one listening: nothing is worked out, and what was overlapping is forgotten, so a
+    /// listener that arrives later hears the contacts under way as new.
+    /// </summary>
+    public void Idle()
+    {
+        _overlapping.Clear();
+        _touching.Clear();
+        _pendingExits.Clear();
+        var movers = _physics.Movers;
+        for (int i = 0; i < movers.Count; i++) TakeTouches(movers[i]);
+    }
+
     public void Collect(List<ContactEvent> events)
     {
         CollectTriggers(events);
@@ -57,15 +70,17 @@ internal sealed class ContactTracker
     {
         _nextOverlapping.Clear();
         var tree = _physics.Tree;
-        foreach (var trigger in _physics.Colliders)
+        var colliders = _physics.ColliderList;
+        for (int t = 0; t < colliders.Count; t++)
         {
+            var trigger = colliders[t];
             if (!trigger.IsTrigger || !trigger.IsStarted || trigger.Shape is null) continue;
             _candidates.Clear();
             var box = trigger.Shape.WorldBoundingBox;
             tree.Query(_candidates, in box);
-            foreach (var proxy in _candidates)
+            for (int i = 0; i < _candidates.Count; i++)
             {
-                if (!_physics.TryGetCollider(proxy, out var other) || other == trigger || !other.IsStarted) continue;
+                if (!_physics.TryGetCollider(_candidates[i], out var other) || other == trigger || !other.IsStarted) continue;
                 // Two triggers find each other twice; keep the pair from the lower id's side.
                 if (other.IsTrigger && other.Id < trigger.Id) continue;
                 if (!trigger.IsMoving && !other.IsMoving) continue;
@@ -122,22 +137,20 @@ internal sealed class ContactTracker
     private void CollectCollisions(List<ContactEvent> events)
     {
         _contacts.Clear();
-        foreach (var body in _physics.Bodies)
+        var bodies = _physics.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
         {
-            if (body.Host is not { MotionType: MotionType.Dynamic } host) continue;
+            if (bodies[i].Host is not { MotionType: MotionType.Dynamic } host) continue;
             foreach (var arbiter in host.Contacts) AddArbiter(arbiter);
         }
-        foreach (var mover in _physics.Movers)
+        var movers = _physics.Movers;
+        for (int m = 0; m < movers.Count; m++)
         {
-            if (mover.MovedSinceStep)
+            var mover = movers[m];
+            TakeTouches(mover);
+            for (int i = 0; i < mover.Touches.Count; i++)
             {
-                mover.Touches.Clear();
-                mover.Touches.AddRange(mover.PendingTouches);
-                mover.PendingTouches.Clear();
-                mover.MovedSinceStep = false;
-            }
-            foreach (var touch in mover.Touches)
-            {
+                var touch = mover.Touches[i];
                 if (!touch.Collider.IsRegistered) continue;
                 var pair = new ContactPair<Collider>(mover, touch.Collider);
                 // The normal faces the mover; store it facing pair.A.
@@ -163,6 +176,16 @@ internal sealed class ContactTracker
             events.Add(new ContactEvent(ContactKind.CollisionEnter, pair.B.SceneObject, new Collision(pair.A, contact.Point, -contact.NormalTowardA, va - vb)));
         }
         (_touching, _nextTouching) = (_nextTouching, _touching);
+    }
+
+    /// <summary>What the mover touched since the last step counts from now until it moves again.</summary>
+    private static void TakeTouches(CharacterMover mover)
+    {
+        if (!mover.MovedSinceStep) return;
+        mover.Touches.Clear();
+        mover.Touches.AddRange(mover.PendingTouches);
+        mover.PendingTouches.Clear();
+        mover.MovedSinceStep = false;
     }
 
     private void AddArbiter(Arbiter arbiter)

@@ -24,9 +24,13 @@ public sealed class PhysicsWorld
     private readonly List<CharacterMover> _movers = [];
     private readonly Dictionary<ulong, Collider> _byShape = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
-    private readonly List<ContactEvent> _events = [];
+    private List<ContactEvent> _events = [];
+    private List<ContactEvent> _dispatching = [];
+    private readonly List<ScriptComponent> _recipients = [];
     private readonly List<RaycastHit> _hits = [];
     private readonly List<Collider> _found = [];
+    private readonly List<ScriptComponent> _contactListeners = [];
+    private static readonly Comparison<Collider> ColliderOrder = CompareColliders;
     private readonly ContactTracker _contacts;
     private readonly ScreenTriggers _screen = new();
     private readonly CharacterMotion _motion;
@@ -52,6 +56,7 @@ public sealed class PhysicsWorld
         _world = world;
         _contacts = new ContactTracker(this);
         _motion = new CharacterMotion(this);
+        Settings = new PhysicsSettings(this);
         _rayPre = proxy => TryGetCollider(proxy, out var c) && Accepts(c);
         // A ray (or sweep) that starts inside a collider does not hit that collider.
         _rayPost = result => result.Lambda > 0f;
@@ -70,6 +75,9 @@ public sealed class PhysicsWorld
             if (_jitter is not null) _jitter.Gravity = JitterMath.ToJ(value);
         }
     }
+
+    /// <summary>Solver and sleep settings; a game sets them before or while it plays.</summary>
+    public PhysicsSettings Settings { get; }
 
     /// <summary>The switched-on 3D colliders, in the order they were switched on.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
@@ -105,15 +113,37 @@ public sealed class PhysicsWorld
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Collide)
     {
-        if (!PrepareQuery(layerMask, triggers) || !NormalizeRay(origin, ref direction, maxDistance)) return [];
+        if (!CollectRay(origin, direction, maxDistance, layerMask, triggers)) return [];
+        return [.. _hits];
+    }
+
+    /// <summary>
+    /// Like <see cref="RaycastAll(Vector3, Vector3, float, int, QueryTriggers)"/> into <paramref name="results"/>;
+    /// returns how many it wrote, the nearest when more were hit than fit.
+    /// </summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Collide)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (!CollectRay(origin, direction, maxDistance, layerMask, triggers)) return 0;
+        int count = Math.Min(_hits.Count, results.Length);
+        _hits.CopyTo(0, results, 0, count);
+        _hits.Clear();
+        return count;
+    }
+
+    /// <summary>Fills the hit list, sorted; false when the ray cannot hit anything.</summary>
+    private bool CollectRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers)
+    {
+        _hits.Clear();
+        if (!PrepareQuery(layerMask, triggers) || !NormalizeRay(origin, ref direction, maxDistance)) return false;
         var o = JitterMath.ToJ(origin);
         var d = JitterMath.ToJ(direction);
         _candidates.Clear();
         _jitter!.DynamicTree.Query(_candidates, in o, in d);
-        _hits.Clear();
-        foreach (var proxy in _candidates)
+        for (int i = 0; i < _candidates.Count; i++)
         {
-            if (!TryGetCollider(proxy, out var c) || !Accepts(c)) continue;
+            if (!TryGetCollider(_candidates[i], out var c) || !Accepts(c)) continue;
             if (!c.Shape!.RayCast(in o, in d, out var normal, out float lambda) || lambda <= 0f || lambda > maxDistance) continue;
             _hits.Add(new RaycastHit(c, origin + direction * lambda, JitterMath.ToNumerics(normal), lambda));
         }
@@ -122,7 +152,7 @@ public sealed class PhysicsWorld
             int c = a.Distance.CompareTo(b.Distance);
             return c != 0 ? c : CompareColliders(a.Collider, b.Collider);
         });
-        return [.. _hits];
+        return true;
     }
 
     /// <summary>
@@ -161,12 +191,31 @@ public sealed class PhysicsWorld
     {
         RequireRadius(radius);
         if (!PrepareQuery(layerMask, triggers) || !JitterMath.IsFinite(center)) return [];
-        CollectSphere(center, radius, stopAtFirst: false);
-        _found.Sort(CompareColliders);
+        CollectSphere(center, radius, stopAtFirst: false, ignore: null);
+        _found.Sort(ColliderOrder);
         return [.. _found];
     }
 
-    private bool CollectSphere(Vector3 center, float radius, bool stopAtFirst)
+    /// <summary>
+    /// Like <see cref="OverlapSphere(Vector3, float, int, QueryTriggers)"/> into <paramref name="results"/>,
+    /// passing over <paramref name="ignore"/> (say, the caller's own capsule); returns how many it wrote.
+    /// When more overlap than fit, the first in creation order are kept.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, Collider[] results, Collider? ignore = null,
+        int layerMask = LayerMask.All, QueryTriggers triggers = QueryTriggers.Collide)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        RequireRadius(radius);
+        if (!PrepareQuery(layerMask, triggers) || !JitterMath.IsFinite(center)) return 0;
+        CollectSphere(center, radius, stopAtFirst: false, ignore);
+        _found.Sort(ColliderOrder);
+        int count = Math.Min(_found.Count, results.Length);
+        _found.CopyTo(0, results, 0, count);
+        _found.Clear();
+        return count;
+    }
+
+    private bool CollectSphere(Vector3 center, float radius, bool stopAtFirst, Collider? ignore = null)
     {
         _found.Clear();
         _candidates.Clear();
@@ -175,9 +224,9 @@ public sealed class PhysicsWorld
         var sphere = SupportPrimitives.CreateSphere(JitterMath.AtLeastMin(radius));
         var identity = JQuaternion.Identity;
         var position = JitterMath.ToJ(center);
-        foreach (var proxy in _candidates)
+        for (int i = 0; i < _candidates.Count; i++)
         {
-            if (!TryGetCollider(proxy, out var c) || !Accepts(c)) continue;
+            if (!TryGetCollider(_candidates[i], out var c) || c == ignore || !Accepts(c)) continue;
             var shape = c.Shape!;
             var q = shape.RigidBody.Orientation;
             var p = shape.RigidBody.Position;
@@ -220,6 +269,7 @@ public sealed class PhysicsWorld
     internal void Register(Collider collider)
     {
         _structureChanged = true;
+        ChangeStamp++;
         if (collider.IsRegistered) return;
         EnsureJitter();
         if (collider.Id == 0) collider.Id = ++_nextColliderId;
@@ -239,6 +289,7 @@ public sealed class PhysicsWorld
     internal void Unregister(Collider collider)
     {
         _structureChanged = true;
+        ChangeStamp++;
         if (!collider.IsRegistered) return;
         Detach(collider);
         collider.IsRegistered = false;
@@ -256,12 +307,14 @@ public sealed class PhysicsWorld
     internal void Register(RigidBody body)
     {
         _structureChanged = true;
+        ChangeStamp++;
         if (body.IsRegistered) return;
         var jitter = EnsureJitter();
         var host = jitter.CreateRigidBody();
         host.Tag = body;
         host.Damping = (0f, 0f);
         host.AffectedByGravity = body.UseGravity;
+        ApplySleep(host);
         host.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (!body.IsKinematic)
         {
@@ -286,6 +339,7 @@ public sealed class PhysicsWorld
     internal void Unregister(RigidBody body)
     {
         _structureChanged = true;
+        ChangeStamp++;
         if (body.Host is not { } host) return;
         if (!body.IsKinematic) body.RememberVelocities(JitterMath.ToNumerics(host.Velocity), JitterMath.ToNumerics(host.AngularVelocity));
         var colliders = body.Colliders.ToArray();
@@ -313,10 +367,9 @@ public sealed class PhysicsWorld
         {
             ThreadModel = JitterWorld.ThreadModelType.Regular,
             SolveMode = Jitter2.SolveMode.Deterministic,
-            // Two substeps keep each solver step at 10 ms, within what Jitter is tuned for.
-            SubstepCount = 2,
             Gravity = JitterMath.ToJ(_gravity),
         };
+        ApplySolverSettings();
         _jitter.BroadPhaseFilter = new ContactFilter(this);
         return _jitter;
     }
@@ -329,6 +382,7 @@ public sealed class PhysicsWorld
             return;
         }
         body.Colliders.Add(c);
+        ApplyMaterial(body);
         c.Body = body;
         c.Host = body.Host;
         c.Shape = null;
@@ -347,6 +401,8 @@ public sealed class PhysicsWorld
         var host = _jitter!.CreateRigidBody();
         host.MotionType = motionType;
         host.Tag = c;
+        host.Friction = c.Friction;
+        host.Restitution = c.Restitution;
         c.Host = host;
         c.Body = null;
         SetOwnShape(c);
@@ -392,6 +448,58 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    // ---------------------------------------------------------------- settings
+
+    internal void ApplySolverSettings()
+    {
+        if (_jitter is null) return;
+        _jitter.SubstepCount = Settings.SubstepCount;
+        _jitter.SolverIterations = (Settings.SolverIterations, Settings.RelaxationIterations);
+        _jitter.AllowDeactivation = Settings.AllowSleep;
+    }
+
+    internal void ApplySleepSettings()
+    {
+        for (int i = 0; i < _bodies.Count; i++) ApplySleep(_bodies[i].Host!);
+    }
+
+    private void ApplySleep(Jitter2.Dynamics.RigidBody host)
+    {
+        // Jitter keeps its thresholds squared: leave its own defaults untouched rather than round-trip them.
+        if (!Settings.SleepChanged) return;
+        host.DeactivationThreshold = (Settings.SleepAngularVelocity, Settings.SleepLinearVelocity);
+        host.DeactivationTime = TimeSpan.FromSeconds(Settings.SleepTime);
+    }
+
+    /// <summary>A collider's friction or restitution changed: its own host, or its body's, takes it.</summary>
+    internal void ApplyMaterial(Collider c)
+    {
+        if (c.Body is { } body) ApplyMaterial(body);
+        else if (c.Host is { } host)
+        {
+            host.Friction = c.Friction;
+            host.Restitution = c.Restitution;
+        }
+    }
+
+    /// <summary>Jitter holds one material per body: the highest of its solid colliders', as a pair would combine them.</summary>
+    private static void ApplyMaterial(RigidBody body)
+    {
+        float friction = 0f, restitution = 0f;
+        bool any = false;
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            var c = body.Colliders[i];
+            if (c.IsTrigger) continue;
+            friction = any ? MathF.Max(friction, c.Friction) : c.Friction;
+            restitution = any ? MathF.Max(restitution, c.Restitution) : c.Restitution;
+            any = true;
+        }
+        if (!any) (friction, restitution) = (Collider.DefaultFriction, 0f);
+        body.Host!.Friction = friction;
+        body.Host.Restitution = restitution;
+    }
+
     private void Detach(Collider c)
     {
         if (c.Shape is { } shape)
@@ -403,6 +511,7 @@ public sealed class PhysicsWorld
         {
             body.Colliders.Remove(c);
             body.ShapesChanged = true;
+            if (body.Host is not null) ApplyMaterial(body);
         }
         else if (c.Host is { } host)
         {
@@ -421,24 +530,38 @@ public sealed class PhysicsWorld
         if (_jitter is null) return;
         if (!_structureChanged && _syncedEpoch == _world.PoseEpoch) return;
         _structureChanged = false;
-        foreach (var body in _bodies)
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
             if (body.SyncedPoseVersion != body.SceneObject.PoseVersion) PlaceBodyHost(body);
+        }
         // Re-homing a collider never adds or removes entries of this list.
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (c.ShapeChanged || c.SyncedPoseVersion != c.SceneObject.PoseVersion) SyncCollider(c);
         }
-        foreach (var body in _bodies)
-            if (body.ShapesChanged) RebuildBody(body);
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].ShapesChanged) RebuildBody(_bodies[i]);
         _syncedEpoch = _world.PoseEpoch;
     }
 
     /// <summary>A collider or body changed in a way that the next sync must pick up.</summary>
-    internal void MarkStructureChanged() => _structureChanged = true;
+    internal void MarkStructureChanged()
+    {
+        _structureChanged = true;
+        ChangeStamp++;
+    }
+
+    /// <summary>
+    /// Bumped whenever a collider or body was placed, moved by the step, added, removed or reshaped: a
+    /// mover that saw the same stamp after its last move cannot have been moved into since.
+    /// </summary>
+    internal int ChangeStamp { get; private set; }
 
     private void SyncCollider(Collider c)
     {
+        ChangeStamp++;
         if (c is CharacterMover mover)
         {
             SyncMoverNow(mover);
@@ -471,6 +594,7 @@ public sealed class PhysicsWorld
     internal void SyncMoverNow(CharacterMover mover)
     {
         if (mover.Host is null) return;
+        ChangeStamp++;
         if (mover.ShapeChanged || JitterMath.Abs(mover.SceneObject.LossyScale) != mover.SyncedScale) SetOwnShape(mover);
         PlaceOwnHost(mover);
     }
@@ -528,6 +652,7 @@ public sealed class PhysicsWorld
             _byShape[placed.ShapeId] = c;
         }
         body.CenterOfMass = centerOfMass;
+        ApplyMaterial(body);
         host.SetMassInertia(body.Mass);
         body.ShapesChanged = false;
         PlaceBodyHost(body);
@@ -539,6 +664,7 @@ public sealed class PhysicsWorld
         var rotation = obj.Rotation;
         var position = obj.Position + Vector3.Transform(body.CenterOfMass, rotation);
         body.SyncedPoseVersion = obj.PoseVersion;
+        ChangeStamp++;
         if (!IsFinitePose(body, position, rotation)) return;
         body.Host!.Position = JitterMath.ToJ(position);
         body.Host.Orientation = JitterMath.ToJ(rotation);
@@ -557,16 +683,37 @@ public sealed class PhysicsWorld
             ApplyForcesAndMoves(dt);
             _jitter.Step(dt, multiThread: false);
             WriteBackPoses();
-            _contacts.Collect(_events);
+            if (HasContactListeners())
+            {
+                _contacts.Collect(_events);
+                ContactCollections++;
+            }
+            else
+            {
+                _contacts.Idle();
+            }
         }
         _screen.Collect(_events);
         Dispatch();
     }
 
+    /// <summary>A component with a contact or trigger hook woke up; from now on contacts are worked out.</summary>
+    internal void AddContactListener(ScriptComponent listener) => _contactListeners.Add(listener);
+
+    /// <summary>Physics steps that worked out contacts; none while no component of the level listens.</summary>
+    internal int ContactCollections { get; private set; }
+
+    private bool HasContactListeners()
+    {
+        _contactListeners.RemoveAll(static c => c.IsDestroyed);
+        return _contactListeners.Count > 0;
+    }
+
     private void ApplyForcesAndMoves(float dt)
     {
-        foreach (var body in _bodies)
+        for (int i = 0; i < _bodies.Count; i++)
         {
+            var body = _bodies[i];
             var host = body.Host!;
             var obj = body.SceneObject;
             if (body.IsKinematic)
@@ -603,7 +750,7 @@ public sealed class PhysicsWorld
             }
             body.ClearPending();
             // Drag goes through Jitter's damping: setting velocities every step would keep bodies awake.
-            var damping = (DampingPerStep(body.Drag, dt), DampingPerStep(body.AngularDrag, dt));
+            var damping = body.DampingPerStep(dt);
             if (host.Damping != damping) host.Damping = damping;
             if (changed)
             {
@@ -613,10 +760,6 @@ public sealed class PhysicsWorld
             body.PreStepVelocity = velocity;
         }
     }
-
-    /// <summary>The velocity fraction Jitter removes each step so that a drag of <c>d</c> decays as e^(−d·t).</summary>
-    private static float DampingPerStep(float drag, float dt) =>
-        drag <= 0f ? 0f : Math.Clamp(1f - MathF.Exp(-drag * dt), 0f, 1f);
 
     /// <summary>World inverse inertia applied to a world vector: rotate into the body, scale, rotate back.</summary>
     private static Vector3 InverseInertiaTimes(Jitter2.Dynamics.RigidBody host, Vector3 worldVector)
@@ -641,8 +784,9 @@ public sealed class PhysicsWorld
     /// <summary>Dynamic bodies that moved write their pose to their objects; kinematic moves land on their targets.</summary>
     private void WriteBackPoses()
     {
-        foreach (var body in _bodies)
+        for (int i = 0; i < _bodies.Count; i++)
         {
+            var body = _bodies[i];
             var host = body.Host!;
             var obj = body.SceneObject;
             if (body.IsKinematic)
@@ -661,6 +805,7 @@ public sealed class PhysicsWorld
                 var position = JitterMath.ToNumerics(host.Position);
                 var rotation = JitterMath.ToNumerics(host.Orientation);
                 if (position == body.WrittenPosition && rotation == body.WrittenRotation) continue;
+                ChangeStamp++;
                 obj.Rotation = rotation;
                 obj.Position = position - Vector3.Transform(body.CenterOfMass, rotation);
                 body.WrittenPosition = position;
@@ -668,7 +813,7 @@ public sealed class PhysicsWorld
                 body.SyncedPoseVersion = obj.PoseVersion;
             }
             // Its colliders moved with it; their shapes are already in place.
-            foreach (var c in body.Colliders) c.SyncedPoseVersion = c.SceneObject.PoseVersion;
+            for (int j = 0; j < body.Colliders.Count; j++) body.Colliders[j].SyncedPoseVersion = body.Colliders[j].SceneObject.PoseVersion;
         }
     }
 
@@ -676,18 +821,36 @@ public sealed class PhysicsWorld
     {
         if (_events.Count == 0) return;
         // Hooks may switch colliders off; their exits are queued for the next step, not added here.
-        var events = _events.ToArray();
-        _events.Clear();
-        foreach (var e in events)
+        (_dispatching, _events) = (_events, _dispatching);
+        for (int i = 0; i < _dispatching.Count; i++)
         {
+            var e = _dispatching[i];
             var target = e.Target;
-            foreach (var component in target.Components.ToArray())
+            // Hooks may add or destroy components: the ones there when the event arrived hear it.
+            _recipients.Clear();
+            _recipients.AddRange(target.Components);
+            for (int j = 0; j < _recipients.Count; j++)
             {
+                var component = _recipients[j];
                 if (target.IsDestroyed || !target.ActiveInHierarchy) break;
                 if (!component.IsStarted || component.IsDestroyed) continue;
-                _world.RunGuarded(() => Call(component, e), component);
+                CallGuarded(component, e);
             }
         }
+        _dispatching.Clear();
+        _recipients.Clear();
+    }
+
+    /// <summary>A hook that throws is reported against its component; no closure per contact.</summary>
+    private void CallGuarded(ScriptComponent component, ContactEvent e)
+    {
+        if (_world.RethrowScriptExceptions)
+        {
+            Call(component, e);
+            return;
+        }
+        try { Call(component, e); }
+        catch (Exception ex) { _world.ReportException(ex, component); }
     }
 
     private static void Call(ScriptComponent component, ContactEvent e)
@@ -711,13 +874,21 @@ public sealed class PhysicsWorld
         return _motion.Move(mover, motion);
     }
 
+    /// <summary>Moves that looked for overlaps first; the rest started where nothing could have moved in.</summary>
+    internal int DepenetrationQueries => _motion.DepenetrationQueries;
+
     // ---------------------------------------------------------------- shared with the helpers
 
     internal DynamicTree Tree => _jitter!.DynamicTree;
 
-    internal IReadOnlyList<RigidBody> Bodies => _bodies;
+    /// <summary>The library's world, once something registered.</summary>
+    internal JitterWorld? Jitter => _jitter;
 
-    internal IReadOnlyList<CharacterMover> Movers => _movers;
+    internal List<Collider> ColliderList => _colliders;
+
+    internal List<RigidBody> Bodies => _bodies;
+
+    internal List<CharacterMover> Movers => _movers;
 
     internal bool TryGetCollider(IDynamicTreeProxy? proxy, out Collider collider)
     {

@@ -192,6 +192,28 @@ public sealed class RigidBody : ScriptComponent
 
     internal Vector3? MoveTarget { get; set; }
 
+    // Jitter's damping for the drags at the last step length, recomputed only when one of them changes.
+    private float _dampedDrag = -1f;
+    private float _dampedAngularDrag = -1f;
+    private float _dampedDt = -1f;
+    private (float Linear, float Angular) _damping;
+
+    /// <summary>The velocity fractions Jitter removes each step so that a drag of <c>d</c> decays as e^(−d·t).</summary>
+    internal (float Linear, float Angular) DampingPerStep(float dt)
+    {
+        if (_dampedDt != dt || _dampedDrag != _drag || _dampedAngularDrag != _angularDrag)
+        {
+            _damping = (Damping(_drag, dt), Damping(_angularDrag, dt));
+            _dampedDt = dt;
+            _dampedDrag = _drag;
+            _dampedAngularDrag = _angularDrag;
+        }
+        return _damping;
+    }
+
+    private static float Damping(float drag, float dt) =>
+        drag <= 0f ? 0f : Math.Clamp(1f - MathF.Exp(-drag * dt), 0f, 1f);
+
     internal Quaternion? MoveRotationTarget { get; set; }
 
     internal Vector3 PendingAcceleration { get; set; }

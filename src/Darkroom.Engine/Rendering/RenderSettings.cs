@@ -91,10 +91,15 @@ public sealed class RenderSettings
         into.Clear();
         foreach (var camera in Cameras)
             if (camera.TargetTexture is null) into.Add(camera);
-        // List.Sort is not stable; enable order breaks ties so equal depths keep a fixed order.
-        var order = new Dictionary<Camera, int>(into.Count);
-        for (int i = 0; i < into.Count; i++) order[into[i]] = i;
-        into.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : order[a].CompareTo(order[b]));
+        // An insertion sort: stable, so equal depths keep enable order, and for a handful of cameras
+        // drawn every frame it needs neither a comparison delegate nor a table of positions.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var camera = into[i];
+            int j = i - 1;
+            for (; j >= 0 && into[j].Depth.CompareTo(camera.Depth) > 0; j--) into[j + 1] = into[j];
+            into[j + 1] = camera;
+        }
     }
 
     // ---------------------------------------------------------------- renders into targets

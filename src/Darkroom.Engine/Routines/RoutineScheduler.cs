@@ -14,6 +14,7 @@ public sealed class RoutineScheduler
     private readonly List<TimedRoutine> _started = [];
     private readonly List<DelayedCall> _calls = [];
     private readonly List<DelayedCall> _newCalls = [];
+    private readonly Stack<TimedRoutine> _pool = new();
     private bool _running;
 
     internal RoutineScheduler(World world) => _world = world;
@@ -27,18 +28,52 @@ public sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(steps);
         var routine = new TimedRoutine(owner, steps);
+        Begin(owner, routine);
+        return routine;
+    }
+
+    /// <summary>Starts a pooled routine that waits <paramref name="seconds"/> of scaled time, then calls <paramref name="then"/>.</summary>
+    internal RoutineHandle StartAfter(ScriptComponent owner, float seconds, Action then)
+    {
+        ArgumentNullException.ThrowIfNull(then);
+        var routine = _pool.Count > 0 ? _pool.Pop() : new TimedRoutine();
+        routine.Rent(owner, seconds, then);
+        var handle = new RoutineHandle(routine);
+        // A routine that ended at once never joins the lists; it can go straight back.
+        if (!Begin(owner, routine)) Recycle(routine);
+        return handle;
+    }
+
+    // Runs the first step; false when the routine ended there and joins no list.
+    private bool Begin(ScriptComponent owner, TimedRoutine routine)
+    {
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             // Nothing runs on a switched-off object; say so instead of failing silently.
             _world.Log.Warning($"Routine not started: '{owner.SceneObject.Name}' is inactive");
             routine.Stop();
-            return routine;
+            return false;
         }
         owner.OwnedRoutines.Add(routine);
         // The first step runs now, inside the caller; the routine joins the list after the current pass.
-        if (_world.RunGuarded(() => routine.Advance(Clock), owner) && !routine.IsFinished) _started.Add(routine);
-        else owner.OwnedRoutines.Remove(routine);
-        return routine;
+        if (Advance(routine) && !routine.IsFinished)
+        {
+            _started.Add(routine);
+            return true;
+        }
+        owner.OwnedRoutines.Remove(routine);
+        return false;
+    }
+
+    // The state goes in as an argument so the call allocates no closure.
+    private bool Advance(TimedRoutine routine) =>
+        _world.RunGuarded(static s => s.Routine.Advance(s.Clock), (Routine: routine, Clock), routine.Owner);
+
+    private void Recycle(TimedRoutine routine)
+    {
+        if (!routine.IsPooled) return;
+        routine.Release();
+        _pool.Push(routine);
     }
 
     internal void StopAll(ScriptComponent owner)
@@ -99,10 +134,10 @@ public sealed class RoutineScheduler
                 var r = _routines[i];
                 if (!r.IsDue(Clock)) continue;
                 if (!r.Owner.CanRunRoutines) { r.Stop(); continue; }
-                _world.RunGuarded(() => r.Advance(Clock), r.Owner);
+                Advance(r);
                 if (r.IsFinished) r.Owner.OwnedRoutines.Remove(r);
             }
-            _routines.RemoveAll(r => r.IsFinished);
+            RemoveFinished();
 
             count = _calls.Count;
             double now = Clock.TimeAsDouble + 1e-6;
@@ -124,6 +159,29 @@ public sealed class RoutineScheduler
             _newCalls.Clear();
             MergeStarted();
         }
+    }
+
+    // Drops the routines that have ended, in place, and gives the pooled ones back. A pooled routine
+    // stopped by its handle is still listed with its owner; it leaves that list first, so the
+    // owner's StopAll can never reach its next use.
+    private void RemoveFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsFinished)
+            {
+                _routines[kept++] = r;
+                continue;
+            }
+            if (r.IsPooled)
+            {
+                r.Owner.OwnedRoutines.Remove(r);
+                Recycle(r);
+            }
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     /// <summary>Ends everything owned by a destroyed component.</summary>

@@ -1,4 +1,5 @@
 using Darkroom.Engine.Core;
+using Darkroom.Engine.Timing;
 
 namespace Darkroom.Engine.Routines;
 
@@ -7,11 +8,19 @@ namespace Darkroom.Engine.Routines;
 /// condition), runs the next step. It ends when its iterator ends, when stopped, or when its owner's
 /// object is switched off or destroyed.
 /// </summary>
+/// <remarks>
+/// A routine of the "wait, then act" shape keeps its wait in fields and its action as a delegate, so
+/// the scheduler can reuse it once it has ended: such a routine is only ever handed out as a
+/// <see cref="RoutineHandle"/>, which stops matching it when it is reused.
+/// </remarks>
 public sealed class TimedRoutine
 {
-    private readonly IEnumerator<Wait> _steps;
+    private IEnumerator<Wait>? _steps;
     private Wait? _wait;
     private Wait.WaitState _waitState;
+    private Action? _then;
+    private double _delay;
+    private bool _started;
 
     internal TimedRoutine(ScriptComponent owner, IEnumerator<Wait> steps)
     {
@@ -19,25 +28,57 @@ public sealed class TimedRoutine
         _steps = steps;
     }
 
-    public ScriptComponent Owner { get; }
+    // A poolable routine; Rent gives it its owner and action.
+    internal TimedRoutine() => Owner = null!;
+
+    public ScriptComponent Owner { get; private set; }
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsFinished { get; private set; }
+
+    /// <summary>Counts the uses of a pooled routine, so an old handle never reaches a new use.</summary>
+    internal int Generation { get; private set; }
+
+    internal bool IsPooled => _steps is null;
 
     /// <summary>Ends the routine; its remaining steps never run.</summary>
     public void Stop()
     {
         if (IsFinished) return;
         IsFinished = true;
-        _steps.Dispose();
+        _steps?.Dispose();
     }
 
-    internal bool IsDue(Timing.GameClock clock) => !IsFinished && (_wait is null || _wait.IsOver(_waitState, clock));
+    /// <summary>Makes a pooled routine wait <paramref name="seconds"/> of scaled time and then call <paramref name="then"/>.</summary>
+    internal void Rent(ScriptComponent owner, double seconds, Action then)
+    {
+        Owner = owner;
+        _then = then;
+        _delay = seconds;
+        _started = false;
+        IsFinished = false;
+        Generation++;
+    }
 
-    /// <summary>Runs the next step. Returns false when the routine has ended.</summary>
-    internal bool Advance(Timing.GameClock clock)
+    /// <summary>Drops the owner and action of an ended pooled routine so the pool holds nothing alive.</summary>
+    internal void Release()
+    {
+        Owner = null!;
+        _then = null;
+    }
+
+    internal bool IsDue(GameClock clock)
     {
         if (IsFinished) return false;
+        if (_steps is null) return Wait.SecondsOver(_waitState, clock, scaled: true);
+        return _wait is null || _wait.IsOver(_waitState, clock);
+    }
+
+    /// <summary>Runs the next step. Returns false when the routine has ended.</summary>
+    internal bool Advance(GameClock clock)
+    {
+        if (IsFinished) return false;
+        if (_steps is null) return AdvanceDelayed(clock);
         bool more;
         try
         {
@@ -57,4 +98,27 @@ public sealed class TimedRoutine
         _waitState = _wait.Begin(clock);
         return true;
     }
+
+    // The first step begins the wait (as an iterator's first "yield return Wait.Seconds(n)" would);
+    // the second calls the action and ends.
+    private bool AdvanceDelayed(GameClock clock)
+    {
+        if (!_started)
+        {
+            _started = true;
+            _waitState = Wait.BeginSeconds(clock, _delay, scaled: true);
+            return true;
+        }
+        var then = _then!;
+        try
+        {
+            then();
+        }
+        finally
+        {
+            Stop();
+        }
+        return false;
+    }
+
 }

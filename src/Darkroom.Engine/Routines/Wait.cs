@@ -33,14 +33,18 @@ public abstract class Wait
     // A tiny tolerance so that 12 frames of 1/60 s count as 0.2 s despite rounding.
     private const double Epsilon = 1e-6;
 
+    internal static WaitState BeginSeconds(GameClock clock, double seconds, bool scaled) =>
+        new(clock.FrameCount, (scaled ? clock.TimeAsDouble : clock.UnscaledTimeAsDouble) + seconds);
+
+    internal static bool SecondsOver(in WaitState state, GameClock clock, bool scaled) =>
+        clock.FrameCount > state.Frame &&
+        (scaled ? clock.TimeAsDouble : clock.UnscaledTimeAsDouble) + Epsilon >= state.Target;
+
     private sealed class SecondsWait(float seconds, bool scaled) : Wait
     {
-        internal override WaitState Begin(GameClock clock) =>
-            new(clock.FrameCount, (scaled ? clock.TimeAsDouble : clock.UnscaledTimeAsDouble) + seconds);
+        internal override WaitState Begin(GameClock clock) => BeginSeconds(clock, seconds, scaled);
 
-        internal override bool IsOver(in WaitState state, GameClock clock) =>
-            clock.FrameCount > state.Frame &&
-            (scaled ? clock.TimeAsDouble : clock.UnscaledTimeAsDouble) + Epsilon >= state.Target;
+        internal override bool IsOver(in WaitState state, GameClock clock) => SecondsOver(state, clock, scaled);
     }
 
     private sealed class FramesWait(int frames) : Wait

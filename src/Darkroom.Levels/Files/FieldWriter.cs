@@ -127,7 +127,7 @@ internal static class FieldWriter
         return null;
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2062", Justification = "List<T> of a reference type the script declares; its constructor is kept with the field.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Only List<T> of a scene object or script reaches here (ElementType and IsReference); all share List<__Canon>, whose parameterless constructor the framework itself keeps.")]
     [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Arrays and lists of reference types share one native instantiation.")]
     private static object MakeCollection(Type type, List<object> items)
     {

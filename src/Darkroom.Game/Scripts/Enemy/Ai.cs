@@ -83,6 +83,9 @@ public sealed class Ai : ScriptComponent
 
     private AudioSourceManager? audioSourceManager;
 
+    // Made once: a method group converted every frame would be a new delegate every frame.
+    private Action? loseSight;
+
     /// <summary>The jump scare has played; it plays once in the life of the enemy.</summary>
     public bool isAudioPlayed;
 
@@ -140,7 +143,8 @@ public sealed class Ai : ScriptComponent
             }
             else
             {
-                StartRoutine(playerLeftTheVision());
+                // One lost-sight wait per frame, from reused routine state: no garbage while he is away.
+                StartRoutineAfter(LoseSightSeconds, loseSight ??= LoseSight);
             }
         }
 
@@ -247,6 +251,11 @@ public sealed class Ai : ScriptComponent
     public IEnumerable<Wait> playerLeftTheVision()
     {
         yield return Wait.Seconds(LoseSightSeconds);
+        LoseSight();
+    }
+
+    private void LoseSight()
+    {
         playerInSightRange = false;
         playerInAttackRange = false;
     }

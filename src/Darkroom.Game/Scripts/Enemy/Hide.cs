@@ -37,7 +37,10 @@ public sealed class Hide : Interactable
     private bool isUnHide;
     private Vector3 playerDefaultPos;
     private GameManager? gameManager;
-    private TimedRoutine? leaving;
+    // The one-second wait of a leaving; "pending" from its start until it acts or a death ends it.
+    private RoutineHandle leaving;
+    private bool leavingPending;
+    private Action? finishLeaving;
 
     /// <summary>The on-screen button for leaving; its press calls <see cref="UnhideButton"/>.</summary>
     [LevelRequired]
@@ -107,16 +110,17 @@ public sealed class Hide : Interactable
     {
         if (player is not null) player.Position += (playerDefaultPos - player.Position) * GlideOutPerFrame;
         // One wait per leaving: more would come back during the next hide and switch the capsule on.
-        leaving ??= StartRoutine(WaitAndUnhide());
+        if (leavingPending) return;
+        leavingPending = true;
+        leaving = StartRoutineAfter(LeaveSeconds, finishLeaving ??= FinishLeaving);
     }
 
-    private IEnumerable<Wait> WaitAndUnhide()
+    private void FinishLeaving()
     {
-        yield return Wait.Seconds(LeaveSeconds);
         SetPlayerControls(true);
         isHidding = false;
         isUnHide = false;
-        leaving = null;
+        leavingPending = false;
     }
 
     // Caught: the game flow owns walking from here (Restart gives it back); the capsule comes back
@@ -124,7 +128,7 @@ public sealed class Hide : Interactable
     private void EndAfterDeath()
     {
         StopRoutine(leaving);
-        leaving = null;
+        leavingPending = false;
         isHide = isHidding = isUnHide = false;
         hide_Btn?.SetActive(false);
         if (player?.GetComponent<CharacterMover>() is { } capsule) capsule.Enabled = true;
