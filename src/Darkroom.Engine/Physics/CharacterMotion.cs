@@ -20,6 +20,9 @@ internal sealed class CharacterMotion
 
     private readonly PhysicsWorld _physics;
     private readonly List<IDynamicTreeProxy> _candidates = [];
+
+    // Made once: a method group passed to Sort would be a new delegate on every move.
+    private readonly Comparison<IDynamicTreeProxy> _byCreation;
     private readonly List<MoverTouch> _touches = [];
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
@@ -37,6 +40,7 @@ internal sealed class CharacterMotion
     public CharacterMotion(PhysicsWorld physics)
     {
         _physics = physics;
+        _byCreation = physics.CompareProxies;
         _sweepPre = proxy => _physics.TryGetCollider(proxy, out var c) && Blocks(c);
         _sweepPost = AcceptSweepHit;
     }
@@ -296,7 +300,7 @@ internal sealed class CharacterMotion
             var max = JitterMath.ToJ(p + new Vector3(reach, reach + _halfLength, reach));
             var box = new JBoundingBox(min, max);
             _physics.Tree.Query(_candidates, in box);
-            _candidates.Sort(_physics.CompareProxies);
+            _candidates.Sort(_byCreation);
 
             bool moved = false;
             for (int i = 0; i < _candidates.Count; i++)
