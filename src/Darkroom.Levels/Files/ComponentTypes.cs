@@ -13,12 +13,15 @@ public sealed class ComponentTypes
         DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor;
 
     private readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, Entry> _byType = [];
 
     public IEnumerable<string> Names => _byName.Keys;
 
     public ComponentTypes Add<[DynamicallyAccessedMembers(Members)] T>() where T : ScriptComponent, new()
     {
-        _byName.Add(typeof(T).Name, new Entry(typeof(T), () => new T()));
+        var entry = new Entry(typeof(T), () => new T());
+        _byName.Add(typeof(T).Name, entry);
+        _byType.Add(typeof(T), entry);
         return this;
     }
 
@@ -34,12 +37,7 @@ public sealed class ComponentTypes
 
     /// <summary>The kept metadata of a component type, for a type the registry knows; null otherwise.</summary>
     [return: DynamicallyAccessedMembers(Members)]
-    public Type? Known(Type type)
-    {
-        foreach (var entry in _byName.Values)
-            if (entry.Type == type) return entry.Type;
-        return null;
-    }
+    public Type? Known(Type type) => _byType.TryGetValue(type, out var entry) ? entry.Type : null;
 
     public sealed class Entry(
         [param: DynamicallyAccessedMembers(Members)] Type type, Func<ScriptComponent> create)

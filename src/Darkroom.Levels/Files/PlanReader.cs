@@ -24,12 +24,7 @@ internal static class PlanReader
     {
         var b = level.Builder;
         string name = w.Text("name");
-        var axis = w.Text("axis", "x") switch
-        {
-            "x" => WallAxis.AlongX,
-            "z" => WallAxis.AlongZ,
-            _ => Bad(w, "axis", "x or z"),
-        };
+        var axis = w.Axis("axis", WallAxis.AlongX);
         float at = w.Float("at");
         float from = w.Float("from");
         float to = w.Float("to");
@@ -69,12 +64,6 @@ internal static class PlanReader
             else b.Window(openingName, axis, at, opening, thickness, inside);
         }
         if (skirting) b.Skirting(name, axis, at, from, to, thickness, all);
-    }
-
-    private static WallAxis Bad(PrefabArgs w, string key, string expected)
-    {
-        w.Level.Report.Error(w.Raw(key), $"'{key}' of a wall: expected {expected}.");
-        return WallAxis.AlongX;
     }
 
     /// <summary>One face: a material for the whole run, or a list of spans, each up to its <c>to</c> (the last to the wall's end).</summary>

@@ -58,6 +58,26 @@ public sealed class PrefabArgs
 
     internal void MarkRead(string key) => _read.Add(key);
 
+    /// <summary>An empty object of the placement's name standing at its <c>at</c> and <c>yaw</c>, under its parent.</summary>
+    public SceneObject PlaceObject()
+    {
+        var obj = World.CreateObject(Name, Parent);
+        obj.Position = Position;
+        obj.Rotation = Rotation;
+        return obj;
+    }
+
+    /// <summary>
+    /// An object of the placement's name standing where it was placed, with <paramref name="build"/>'s
+    /// pieces hung under it (so a file can switch, move or parent to the whole piece).
+    /// </summary>
+    public SceneObject Piece(Action<HouseBuilder> build)
+    {
+        var piece = PlaceObject();
+        Builder.Under(piece, () => build(Builder));
+        return piece;
+    }
+
     public bool Has(string key)
     {
         _read.Add(key);
@@ -104,6 +124,28 @@ public sealed class PrefabArgs
 
     public TEnum Enum<TEnum>(string key, TEnum fallback) where TEnum : struct, Enum =>
         Raw(key) is { } n ? NodeValues.Enum<TEnum>(n, Level.Report, What(key)) ?? fallback : fallback;
+
+    /// <summary>A wall-like direction, "x" or "z".</summary>
+    public WallAxis Axis(string key, WallAxis fallback)
+    {
+        if (Raw(key) is not { } node) return fallback;
+        switch (NodeValues.Text(node, Level.Report, What(key)))
+        {
+            case "x": return WallAxis.AlongX;
+            case "z": return WallAxis.AlongZ;
+            case null: return fallback;
+            default:
+                Level.Report.Error(node, $"{What(key)}: expected x or z, found {NodeValues.Describe(node)}.");
+                return fallback;
+        }
+    }
+
+    /// <summary>A rectangle of the floor plan, [x0, z0, x1, z1] (required).</summary>
+    public Vector4 Area(string key)
+    {
+        if (Required(key) is { } node && NodeValues.Floats(node, Level.Report, What(key), 4) is { } v) return new Vector4(v[0], v[1], v[2], v[3]);
+        return new Vector4(0f, 0f, 1f, 1f);
+    }
 
     /// <summary>A material of the house by name; <paramref name="tile"/> gets the size its texture repeats at.</summary>
     public Material Material(string key, Material fallback, out Vector2 tile)

@@ -36,6 +36,19 @@ public readonly struct FurnitureFrame
     public SceneObject Box(string part, Vector3 localCentre, Vector3 size, Material material, Vector2? tile = null, bool solid = true, float extraYaw = 0f) =>
         Builder.Box($"{Name} {part}", At(localCentre), size, material, tile, solid, Yaw + extraYaw);
 
+    /// <summary>
+    /// The case of an open-fronted cabinet or wardrobe: back, two sides and top, boards of
+    /// <paramref name="board"/> thickness around a <paramref name="width"/> × <paramref name="height"/> × <paramref name="depth"/> box standing on the frame's floor point.
+    /// </summary>
+    public void Carcass(float width, float height, float depth, float board, Material material, Vector2 tile)
+    {
+        float hx = width / 2f, hz = depth / 2f;
+        Box("Back", new Vector3(0f, height / 2f, -hz + board / 2f), new Vector3(width, height, board), material, tile);
+        Box("Side A", new Vector3(-hx + board / 2f, height / 2f, 0f), new Vector3(board, height, depth), material, tile);
+        Box("Side B", new Vector3(hx - board / 2f, height / 2f, 0f), new Vector3(board, height, depth), material, tile);
+        Box("Top", new Vector3(0f, height - board / 2f, 0f), new Vector3(width, board, depth), material, tile);
+    }
+
     /// <summary>An invisible solid block that keeps the player out of a piece made of thin parts.</summary>
     public SceneObject Blocker(string part, Vector3 localCentre, Vector3 size) =>
         Builder.Blocker($"{Name} {part}", At(localCentre), size, Yaw);

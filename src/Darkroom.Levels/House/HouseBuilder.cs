@@ -43,6 +43,22 @@ public sealed class HouseBuilder
 
     public Mesh Sphere { get; } = Mesh.CreatePrimitive(PrimitiveShape.Sphere);
 
+    /// <summary>Runs <paramref name="build"/> with <paramref name="parent"/> as the parent of what it puts up, then restores the parent.</summary>
+    public void Under(SceneObject parent, Action build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var previous = Parent;
+        Parent = parent;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            Parent = previous;
+        }
+    }
+
     /// <summary>Starts a named group under the current parent and makes it the parent of what follows.</summary>
     public SceneObject Group(string name)
     {

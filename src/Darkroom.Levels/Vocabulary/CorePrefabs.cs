@@ -28,13 +28,7 @@ public static class CorePrefabs
     }
 
     /// <summary>An object with nothing on it: for scripts the file adds, markers and waypoints.</summary>
-    private static SceneObject Empty(PrefabArgs a)
-    {
-        var obj = a.World.CreateObject(a.Name, a.Parent);
-        obj.Position = a.Position;
-        obj.Rotation = a.Rotation;
-        return obj;
-    }
+    private static SceneObject Empty(PrefabArgs a) => a.PlaceObject();
 
     /// <summary>The player standing at <c>at</c> (his feet) facing <c>yaw</c>; its body is the main object.</summary>
     private static SceneObject Player(PrefabArgs a)

@@ -24,26 +24,6 @@ public static class FixtureKit
          .Add("part", Part);
     }
 
-    /// <summary>Builds <paramref name="recipe"/> under an object of the placement's name standing at its <c>at</c> and <c>yaw</c>.</summary>
-    internal static SceneObject Piece(PrefabArgs a, Action<HouseBuilder> recipe)
-    {
-        var b = a.Builder;
-        var piece = a.World.CreateObject(a.Name, a.Parent);
-        piece.Position = a.Position;
-        piece.Rotation = a.Rotation;
-        var previous = b.Parent;
-        b.Parent = piece;
-        try
-        {
-            recipe(b);
-        }
-        finally
-        {
-            b.Parent = previous;
-        }
-        return piece;
-    }
-
     /// <summary>
     /// A bare tree: a trunk <c>height</c> tall (<c>girth</c> across) standing at <c>at</c>, sunk <c>sink</c>
     /// into the ground below it, with one branch reaching out towards the placement's +X.
@@ -77,7 +57,7 @@ public static class FixtureKit
             a.Level.Report.Error(a.Raw("pickets"), $"The fence '{a.Name}' needs at least one picket.");
             pickets = 1;
         }
-        return Piece(a, b =>
+        return a.Piece(b =>
         {
             for (int i = 0; i < pickets; i++)
             {
@@ -95,7 +75,7 @@ public static class FixtureKit
         var size = a.Vector3("size");
         var material = a.Material("material", a.Materials.Crate, out var materialTile);
         var tile = a.Vector2("tile", a.Has("material") ? materialTile : CrateTile);
-        return Piece(a, b =>
+        return a.Piece(b =>
         {
             var f = new FurnitureFrame(b, a.Name, a.Position, a.Yaw);
             f.Box("Bottom", new Vector3(0f, 0.02f, 0f), new Vector3(size.X, 0.04f, size.Z), material, tile);
@@ -122,9 +102,4 @@ public static class FixtureKit
         return obj;
     }
 
-    private static bool Bad(PrefabArgs a, string key, string expected)
-    {
-        a.Level.Report.Error(a.Raw(key), $"'{key}' of {a.Name}: expected {expected}.");
-        return true;
-    }
 }

@@ -151,7 +151,7 @@ public static class FixturePrefabs
         string left = a.Text("leftDoor", $"{a.Name} Door Left");
         string right = a.Text("rightDoor", $"{a.Name} Door Right");
         float swing = a.Float("swing", 100f);
-        return FixtureKit.Piece(a, b => WardrobePrefab.Create(b, a.Name, a.Position, a.Yaw, left, right, swing));
+        return a.Piece(b => WardrobePrefab.Create(b, a.Name, a.Position, a.Yaw, left, right, swing));
     }
 
     /// <summary>A doll sitting at <c>at</c> whose head (the main object) keeps turning to <c>watch</c>.</summary>

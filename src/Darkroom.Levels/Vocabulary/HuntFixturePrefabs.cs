@@ -59,10 +59,7 @@ internal static class HuntFixturePrefabs
         var m = b.Materials;
         var tile = new Vector2(0.8f, 0.8f);
         float hx = width / 2f, hz = depth / 2f;
-        f.Box("Back", new Vector3(0f, height / 2f, -hz + board / 2f), new Vector3(width, height, board), m.DarkWood, tile);
-        f.Box("Side A", new Vector3(-hx + board / 2f, height / 2f, 0f), new Vector3(board, height, depth), m.DarkWood, tile);
-        f.Box("Side B", new Vector3(hx - board / 2f, height / 2f, 0f), new Vector3(board, height, depth), m.DarkWood, tile);
-        f.Box("Top", new Vector3(0f, height - board / 2f, 0f), new Vector3(width, board, depth), m.DarkWood, tile);
+        f.Carcass(width, height, depth, board, m.DarkWood, tile);
         f.Box("Bottom", new Vector3(0f, 0.05f, 0f), new Vector3(width, 0.1f, depth), m.DarkWood, tile);
         f.Box("Shelf", new Vector3(0f, 0.95f, 0f), new Vector3(width - 2f * board, 0.02f, depth - board), m.DarkWood, tile, solid: false);
         f.Box("Case Files", new Vector3(0f, 1.1f, 0f), new Vector3(0.4f, 0.28f, 0.3f), m.Crate, new Vector2(0.5f, 0.5f), solid: false);

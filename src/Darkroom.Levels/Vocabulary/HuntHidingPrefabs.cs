@@ -83,10 +83,7 @@ internal static class HuntHidingPrefabs
         var m = b.Materials;
         var tile = new Vector2(0.8f, 0.8f);
         float hx = width / 2f, hz = depth / 2f;
-        f.Box("Back", new Vector3(0f, height / 2f, -hz + board / 2f), new Vector3(width, height, board), m.DarkWood, tile);
-        f.Box("Side A", new Vector3(-hx + board / 2f, height / 2f, 0f), new Vector3(board, height, depth), m.DarkWood, tile);
-        f.Box("Side B", new Vector3(hx - board / 2f, height / 2f, 0f), new Vector3(board, height, depth), m.DarkWood, tile);
-        f.Box("Top", new Vector3(0f, height - board / 2f, 0f), new Vector3(width, board, depth), m.DarkWood, tile);
+        f.Carcass(width, height, depth, board, m.DarkWood, tile);
         f.Box("Cornice", new Vector3(0f, height + 0.03f, 0.01f), new Vector3(width + 0.08f, 0.06f, depth + 0.04f), m.DarkWood, tile, solid: false);
         f.Box("Plinth", new Vector3(0f, plinth / 2f, 0f), new Vector3(width, plinth, depth), m.DarkWood, tile, solid: false);
         f.Box("Rail", new Vector3(0f, 1.72f, 0f), new Vector3(width - 2f * board, 0.025f, 0.025f), m.Steel, solid: false);

@@ -24,16 +24,15 @@ internal static class HuntKitPrefabs
     public static SceneObject Porch(PrefabArgs a)
     {
         var b = a.Builder;
-        var porch = Group(a);
-        float x0 = 0f, z0 = 0f, x1 = 1f, z1 = 1f;
-        if (a.Raw("area") is { } area && NodeValues.Floats(area, a.Level.Report, $"'area' of {a.Name}", 4) is { } v) (x0, z0, x1, z1) = (v[0], v[1], v[2], v[3]);
-        else if (!a.Has("area")) a.Level.Report.Error(a.Node, $"Prefab '{a.Prefab}' ({a.Name}) needs the parameter 'area' ([x0, z0, x1, z1]).");
-        var (floor, floorTile) = Surface(a, "material", "PorchBoards");
-        var (roof, roofTile) = Surface(a, "roof", "Siding");
+        var porch = a.PlaceObject();
+        var area = a.Area("area");
+        var (x0, z0, x1, z1) = (area.X, area.Y, area.Z, area.W);
+        var floor = a.Material("material", a.Materials.PorchBoards, out var floorTile);
+        var roof = a.Material("roof", a.Materials.Siding, out var roofTile);
         float roofHeight = a.Float("roofHeight", 2.72f);
         var sides = a.Raw("railings") is { } node ? NodeValues.Names(node, a.Level.Report, $"'railings' of {a.Name}") ?? [] : [];
 
-        Under(b, porch, () =>
+        b.Under(porch, () =>
         {
             b.Floor($"{a.Name} Floor", x0, z0, x1, z1, floor, floorTile);
             b.Box($"{a.Name} Roof", new Vector3((x0 + x1) / 2f, roofHeight, (z0 + z1) / 2f), new Vector3(x1 - x0 + 0.3f, 0.08f, z1 - z0 + 0.3f), roof, roofTile);
@@ -59,14 +58,9 @@ internal static class HuntKitPrefabs
     /// </summary>
     public static SceneObject Railing(PrefabArgs a)
     {
-        var railing = Group(a);
+        var railing = a.PlaceObject();
         float length = a.Float("length");
-        bool alongX = a.Text("axis", "x") switch
-        {
-            "x" => true,
-            "z" => false,
-            var other => Bad(a, other),
-        };
+        bool alongX = a.Axis("axis", WallAxis.AlongX) == WallAxis.AlongX;
         var material = a.Material("material", a.Materials.Trim);
         float spacing = a.Float("spacing", BalusterSpacing);
         bool bottomRail = a.Bool("bottomRail", false);
@@ -75,7 +69,7 @@ internal static class HuntKitPrefabs
             a.Level.Report.Error(a.Node, $"The railing '{a.Name}' needs a length and a spacing above zero.");
             return railing;
         }
-        Under(a.Builder, railing, () => House.Railing.Build(a.Builder, a.Name, a.Position, length, alongX, material, spacing, bottomRail));
+        a.Builder.Under(railing, () => House.Railing.Build(a.Builder, a.Name, a.Position, length, alongX, material, spacing, bottomRail));
         return railing;
     }
 
@@ -89,7 +83,7 @@ internal static class HuntKitPrefabs
         var at = a.Position;
         var colour = a.Color("color", new ColorRgba(1f, 0.78f, 0.5f));
         float intensity = a.Float("intensity", 1.2f), range = a.Float("range", 5f);
-        Under(b, lamp, () =>
+        b.Under(lamp, () =>
         {
             b.Box($"{a.Name} Bracket", at, new Vector3(0.12f, 0.05f, 0.12f), m.Black, solid: false, yaw: a.Yaw);
             b.Round($"{a.Name} Glass", b.Sphere, at - new Vector3(0f, 0.1f, 0f), new Vector3(0.12f, 0.16f, 0.12f), m.Bulb);
@@ -108,42 +102,6 @@ internal static class HuntKitPrefabs
     private static void Rail(HouseBuilder b, string name, Vector3 centre, float length, bool alongX) =>
         House.Railing.Build(b, name, centre, length, alongX, b.Materials.Trim, BalusterSpacing, bottomRail: false);
 
-    /// <summary>A material of the house by name (<paramref name="fallback"/> when the file gives none) and the size its texture repeats at.</summary>
-    private static (Material Material, Vector2 Tile) Surface(PrefabArgs a, string key, string fallback)
-    {
-        string name = a.Text(key, fallback);
-        if (a.Level.Materials.TryGet(name, out var material, out var tile)) return (material, tile);
-        a.Level.Report.Error(a.Raw(key) ?? a.Node, $"Unknown material '{name}'; the house has {string.Join(", ", a.Level.Materials.Names)}.");
-        return (a.Materials.Trim, Vector2.One);
-    }
-
-    private static SceneObject Group(PrefabArgs a)
-    {
-        var obj = a.World.CreateObject(a.Name, a.Parent);
-        obj.Position = a.Position;
-        obj.Rotation = a.Rotation;
-        return obj;
-    }
-
-    private static void Under(HouseBuilder b, SceneObject parent, Action build)
-    {
-        var previous = b.Parent;
-        b.Parent = parent;
-        try
-        {
-            build();
-        }
-        finally
-        {
-            b.Parent = previous;
-        }
-    }
-
-    private static bool Bad(PrefabArgs a, string axis)
-    {
-        a.Level.Report.Error(a.Raw("axis"), $"'axis' of {a.Name}: expected x or z, found '{axis}'.");
-        return true;
-    }
 
     private static string Capitalised(string side) => side.Length == 0 ? side : char.ToUpperInvariant(side[0]) + side[1..];
 }

@@ -16,7 +16,7 @@ public static class KitPrefabs
     public static void Register(PrefabRegistry r)
     {
         ArgumentNullException.ThrowIfNull(r);
-        r.Add("group", Group)
+        r.Add("group", a => a.PlaceObject())
          .Add("box", Box)
          .Add("blocker", Blocker)
          .Add("cylinder", a => Round(a, a.Builder.Cylinder))
@@ -44,15 +44,6 @@ public static class KitPrefabs
              a.Has("color") ? a.Color("color", ColorRgba.White) : null)));
     }
 
-    /// <summary>An empty object to hang others under; it stands at its <c>at</c> with its <c>yaw</c>.</summary>
-    private static SceneObject Group(PrefabArgs a)
-    {
-        var obj = a.World.CreateObject(a.Name, a.Parent);
-        obj.Position = a.Position;
-        obj.Rotation = a.Rotation;
-        return obj;
-    }
-
     /// <summary>A textured box: <c>size</c>, <c>material</c>, <c>tile</c>; solid unless <c>solid: false</c>.</summary>
     private static SceneObject Box(PrefabArgs a)
     {
@@ -77,24 +68,16 @@ public static class KitPrefabs
     /// <summary>A floor slab over <c>area</c> [x0, z0, x1, z1], its walking surface at <c>top</c>.</summary>
     private static SceneObject Floor(PrefabArgs a)
     {
-        var r = Area(a);
+        var r = a.Area("area");
         var material = a.Material("material", a.Materials.Floor, out var tile);
         return a.Builder.Floor(a.Name, r.X, r.Y, r.Z, r.W, material, a.Vector2("tile", tile), a.Float("top", 0f), a.Float("thickness", 0.2f));
     }
 
     private static SceneObject Ceiling(PrefabArgs a)
     {
-        var r = Area(a);
+        var r = a.Area("area");
         var material = a.Material("material", a.Materials.Plaster, out var tile);
         return a.Builder.Ceiling(a.Name, r.X, r.Y, r.Z, r.W, material, a.Vector2("tile", tile), a.Float("thickness", 0.15f));
-    }
-
-    private static Vector4 Area(PrefabArgs a)
-    {
-        if (a.Raw("area") is { } node && NodeValues.Floats(node, a.Level.Report, $"'area' of {a.Name}", 4) is { } v)
-            return new Vector4(v[0], v[1], v[2], v[3]);
-        if (!a.Has("area")) a.Level.Report.Error(a.Node, $"Prefab '{a.Prefab}' ({a.Name}) needs the parameter 'area' ([x0, z0, x1, z1]).");
-        return new Vector4(0f, 0f, 1f, 1f);
     }
 
     /// <summary>
@@ -119,22 +102,6 @@ public static class KitPrefabs
     }
 
     /// <summary>A furniture recipe built under an object of the piece's name standing where it was placed.</summary>
-    private static SceneObject Piece(PrefabArgs a, Action<HouseBuilder, string, Vector3, float> recipe)
-    {
-        var b = a.Builder;
-        var piece = a.World.CreateObject(a.Name, a.Parent);
-        piece.Position = a.Position;
-        piece.Rotation = a.Rotation;
-        var previous = b.Parent;
-        b.Parent = piece;
-        try
-        {
-            recipe(b, a.Name, a.Position, a.Yaw);
-        }
-        finally
-        {
-            b.Parent = previous;
-        }
-        return piece;
-    }
+    private static SceneObject Piece(PrefabArgs a, Action<HouseBuilder, string, Vector3, float> recipe) =>
+        a.Piece(b => recipe(b, a.Name, a.Position, a.Yaw));
 }

@@ -6,17 +6,17 @@ using Darkroom.Levels;
 
 namespace Darkroom.Desktop.Tests.Launch;
 
-/// <summary>The report and the screenshot are replaced whole, never written through what a hostile folder holds.</summary>
+/// <summary>The report and the screenshot are replaced whole, never written through a link, pipe or folder that stands where the file should.</summary>
 public sealed class OutputFileTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("darkroom-out-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    public static TheoryData<string> Hostile => ["link to a file", "link to nowhere", "named pipe", "folder"];
+    public static TheoryData<string> NotPlainFiles => ["link to a file", "link to nowhere", "named pipe", "folder"];
 
     [Theory]
-    [MemberData(nameof(Hostile))]
+    [MemberData(nameof(NotPlainFiles))]
     public void Anything_there_but_a_regular_file_is_refused_and_left_alone(string what)
     {
         string victim = Path.Join(_folder, "victim.txt");

@@ -3,7 +3,10 @@ using System.Net.Sockets;
 
 namespace Darkroom.Engine.Tests.Services;
 
-/// <summary>Entries that are not regular files, made where a test expects a file: the hostile contents of a data folder.</summary>
+/// <summary>
+/// Things that can sit in the data folder under a file's name without being a plain file: links,
+/// a named pipe, a folder, a socket. The store must refuse each without reading it.
+/// </summary>
 internal static class SpecialFiles
 {
     public const string LinkToZero = "a link to /dev/zero";
@@ -14,7 +17,7 @@ internal static class SpecialFiles
 
     public static TheoryData<string> All => [LinkToZero, Pipe, Folder, Socket, LinkToFile];
 
-    /// <summary>Makes <paramref name="kind"/> at <paramref name="path"/>; a link to a file points at a sound copy of <paramref name="fileContent"/> beside it.</summary>
+    /// <summary>Makes <paramref name="kind"/> at <paramref name="path"/>; a link to a file points at a good file holding <paramref name="fileContent"/> beside it.</summary>
     public static void Make(string kind, string path, byte[] fileContent)
     {
         switch (kind)
@@ -29,7 +32,7 @@ internal static class SpecialFiles
                 Directory.CreateDirectory(path);
                 break;
             case Socket:
-                // Moved into place: closing the socket removes the file where it was bound.
+                // Bound beside it and moved in: closing the socket deletes the file at the bound path.
                 string bound = Path.Join(Path.GetDirectoryName(path), "bound.sock");
                 using (var socket = new System.Net.Sockets.Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified))
                 {
@@ -54,7 +57,7 @@ internal static class SpecialFiles
         Assert.Equal(0, mkfifo.ExitCode);
     }
 
-    /// <summary>Runs <paramref name="action"/> and fails, instead of hanging the run, if it blocks (a pipe opened for reading waits for a writer).</summary>
+    /// <summary>Runs <paramref name="action"/>, failing the test rather than hanging it if the call blocks (opening a pipe to read waits for a writer).</summary>
     public static T WithoutBlocking<T>(Func<T> action)
     {
         var task = Task.Run(action);

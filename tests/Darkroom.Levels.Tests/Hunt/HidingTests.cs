@@ -61,21 +61,9 @@ public sealed class HidingTests
     [Fact]
     public void The_wardrobe_hides_the_player_only_once_its_door_is_open_and_its_button_lets_him_out()
     {
-        var stage = new HuntHouseStage();
+        var (stage, _) = InTheWardrobe();
         var host = stage.Host;
         var p = stage.Parts;
-        p.Enemy.Root.SetActive(false);
-        host.Step();
-
-        var inside = stage.Find(HuntHouseNames.WardrobeInside).Position + new Vector3(0f, 0.1f, -0.25f);
-        stage.LookAt(inside);
-        Assert.Equal(HuntHouseNames.WardrobeDoorLeft, p.Player.Interact.interactableObj?.Name);
-        host.Press(Key.E);
-        host.StepSeconds(1f);
-        stage.LookAt(inside);
-        Assert.Equal(HuntHouseNames.WardrobeInside, p.Player.Interact.interactableObj?.Name);
-        host.Press(Key.E);
-        host.StepSeconds(2f);
         Assert.False(p.Player.Mover.Enabled);
         Assert.True(stage.Body.Position.X > HuntHouseSpots.Wardrobe.X - 0.2f, "he stands among the coats");
 
@@ -89,18 +77,9 @@ public sealed class HidingTests
     [Fact]
     public void In_the_wardrobe_facing_its_back_E_lets_him_out_and_the_leave_button_goes()
     {
-        var stage = new HuntHouseStage();
+        var (stage, inside) = InTheWardrobe();
         var host = stage.Host;
         var p = stage.Parts;
-        p.Enemy.Root.SetActive(false);
-        host.Step();
-        var inside = stage.Find(HuntHouseNames.WardrobeInside).Position + new Vector3(0f, 0.1f, -0.25f);
-        stage.LookAt(inside);
-        host.Press(Key.E);
-        host.StepSeconds(1f);
-        stage.LookAt(inside);
-        host.Press(Key.E);
-        host.StepSeconds(2f);
         var button = stage.Find(HuntHouseNames.LeaveWardrobeButton);
         Assert.True(button.ActiveSelf);
 
@@ -116,5 +95,26 @@ public sealed class HidingTests
         Assert.True(HuntHouseStage.Flat(stage.Body.Position, start) < 0.1f, $"he stands at {stage.Body.Position}, not out where he came from");
         Assert.False(button.ActiveSelf);
         Assert.True(stage.Walk(HuntHouseSpots.PlayerStart + new Vector3(-0.8f, 0f, 0f)), "free, he walks away");
+    }
+
+    /// <summary>With the enemy away, he opens the wardrobe's door, steps in among the coats and waits there; returns where he looked in.</summary>
+    private static (HuntHouseStage Stage, Vector3 Inside) InTheWardrobe()
+    {
+        var stage = new HuntHouseStage();
+        var host = stage.Host;
+        var p = stage.Parts;
+        p.Enemy.Root.SetActive(false);
+        host.Step();
+
+        var inside = stage.Find(HuntHouseNames.WardrobeInside).Position + new Vector3(0f, 0.1f, -0.25f);
+        stage.LookAt(inside);
+        Assert.Equal(HuntHouseNames.WardrobeDoorLeft, p.Player.Interact.interactableObj?.Name);
+        host.Press(Key.E);
+        host.StepSeconds(1f);
+        stage.LookAt(inside);
+        Assert.Equal(HuntHouseNames.WardrobeInside, p.Player.Interact.interactableObj?.Name);
+        host.Press(Key.E);
+        host.StepSeconds(2f);
+        return (stage, inside);
     }
 }

@@ -12,14 +12,7 @@ namespace Darkroom.Levels.Tests.Sandbox;
 /// <summary>The HUD in both layouts, the developer's controls, and the death and game-over screens by keyboard and gamepad.</summary>
 public class SandboxHudTests
 {
-    private static HeadlessHost Started(bool touch = false, bool debug = false)
-    {
-        var host = new HeadlessHost(LevelList.Create());
-        host.World.Ui.MouseActsAsPointer = !touch;
-        host.World.DebugControls = debug;
-        host.Load(SandboxLevel.Name).Step();
-        return host;
-    }
+    private static HeadlessHost Started(bool touch = false, bool debug = false) => SandboxHost.Started(touch, debug);
 
     private static bool Shown(SandboxWalker walk, string name) => walk.Find(name).ActiveInHierarchy;
 

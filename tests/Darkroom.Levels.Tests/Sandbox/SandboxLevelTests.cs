@@ -21,14 +21,7 @@ namespace Darkroom.Levels.Tests.Sandbox;
 
 public class SandboxLevelTests
 {
-    private static HeadlessHost Started(bool touch = false, bool debug = false)
-    {
-        var host = new HeadlessHost(LevelList.Create());
-        host.World.Ui.MouseActsAsPointer = !touch;
-        host.World.DebugControls = debug;
-        host.Load(SandboxLevel.Name).Step();
-        return host;
-    }
+    private static HeadlessHost Started(bool touch = false, bool debug = false) => SandboxHost.Started(touch, debug);
 
     [Theory]
     [InlineData(false)]
