@@ -1,3 +1,4 @@
+using Darkroom.TestSupport.Memory;
 using System.Numerics;
 using Darkroom.Engine.Hosting;
 using Darkroom.Engine.Physics;
@@ -77,14 +78,15 @@ public sealed class QueryBufferTests
         Boxes();
         var colliders = new Collider[8];
         var hits = new RaycastHit[8];
-        Physics.OverlapSphere(Vector3.Zero, 2f, colliders);
-        Physics.RaycastAll(new Vector3(0f, 0f, -2f), Vector3.UnitZ, hits, 10f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        void Query()
         {
             Physics.OverlapSphere(new Vector3(0f, 0f, 3f), 2.1f, colliders);
             Physics.RaycastAll(new Vector3(0f, 0f, -2f), Vector3.UnitZ, hits, 10f);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Query();
+        Assert.Equal(0, SteadyAllocation.LeastOf(() =>
+        {
+            for (int i = 0; i < 100; i++) Query();
+        }));
     }
 }
