@@ -14,6 +14,7 @@ public sealed class AudioSystem
 {
     private readonly World _world;
     private readonly List<AudioVoice> _voices = [];
+    private readonly Stack<AudioVoice> _freeVoices = new();
     private readonly List<AudioListener> _listeners = [];
     private readonly List<SoundSource> _sources = [];
     private readonly HashSet<SoundClip> _loaded = [];
@@ -77,7 +78,16 @@ public sealed class AudioSystem
     public AudioListener? Listener => _listeners.Count == 0 ? null : _listeners[^1];
 
     /// <summary>Voices playing (or paused) right now.</summary>
-    public int VoiceCount => _voices.Count(v => v.IsLive);
+    public int VoiceCount
+    {
+        get
+        {
+            int live = 0;
+            foreach (var v in _voices)
+                if (v.IsLive) live++;
+            return live;
+        }
+    }
 
     /// <summary>
     /// Lets the backend free every loaded clip that no voice plays and no enabled source holds. Runs by
@@ -119,18 +129,22 @@ public sealed class AudioSystem
 
     internal AudioVoice StartVoice(SoundSource source, SoundClip clip, bool isOneShot, float volumeScale)
     {
-        int live = 0;
-        foreach (var v in _voices)
-            if (v.IsLive) live++;
-        if (live >= _maxVoices) StealVoice();
-        var voice = new AudioVoice(++_nextVoiceId, source, clip, isOneShot, volumeScale, source.SceneObject.Position);
+        if (VoiceCount >= _maxVoices) StealVoice();
+        var voice = (_freeVoices.Count > 0 ? _freeVoices.Pop() : new AudioVoice())
+            .Begin(++_nextVoiceId, source, clip, isOneShot, volumeScale, source.SceneObject.Position);
         _voices.Add(voice);
         return voice;
     }
 
     private void StealVoice()
     {
-        var victim = _voices.Find(v => v.IsLive && v.IsOneShot) ?? _voices.Find(v => v.IsLive);
+        AudioVoice? victim = null;
+        foreach (var v in _voices)
+        {
+            if (!v.IsLive) continue;
+            if (v.IsOneShot) { victim = v; break; }
+            victim ??= v;
+        }
         if (victim is not null) victim.Ended = true;
     }
 
@@ -144,7 +158,7 @@ public sealed class AudioSystem
         // Stops go out before starts, so a restarted sound never briefly plays twice.
         foreach (var v in _voices)
             if (v.Ended && v.OnBackend) _backend?.StopVoice(v.Id);
-        _voices.RemoveAll(static v => v.Ended);
+        RecycleEnded();
 
         if (_world.Levels.LoadCount != _seenLoadCount)
         {
@@ -177,6 +191,25 @@ public sealed class AudioSystem
                 v.PausedOnBackend = paused;
             }
         }
+    }
+
+    /// <summary>Takes ended voices out of the mix, in order, and back into the pool once their source forgot them.</summary>
+    private void RecycleEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (!v.Ended)
+            {
+                _voices[kept++] = v;
+                continue;
+            }
+            v.Source.Forget(v);
+            v.Release();
+            _freeVoices.Push(v);
+        }
+        _voices.RemoveRange(kept, _voices.Count - kept);
     }
 
     private static void Advance(AudioVoice v, float dt)

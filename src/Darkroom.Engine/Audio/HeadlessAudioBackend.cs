@@ -10,8 +10,10 @@ namespace Darkroom.Engine.Audio;
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
     private readonly GameClock? _clock;
-    private readonly List<PlayedSound> _history = [];
+    private readonly PlayedSoundHistory _history = new();
     private readonly List<HeadlessVoice> _playing = [];
+    // Stopped voices' records, reused for later voices so a footstep costs no garbage.
+    private readonly Stack<HeadlessVoice> _stopped = new();
     private readonly HashSet<SoundClip> _loaded = [];
 
     /// <param name="clock">Stamps each record with the game's time; without one, times are 0.</param>
@@ -20,21 +22,32 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     /// <summary>Every sound started, in order.</summary>
     public IReadOnlyList<PlayedSound> History => _history;
 
-    /// <summary>The voices playing (or paused) now, oldest first.</summary>
+    /// <summary>The voices playing (or paused) now, oldest first. A stopped voice's record serves a later voice.</summary>
     public IReadOnlyList<HeadlessVoice> Playing => _playing;
 
     public IReadOnlyCollection<SoundClip> LoadedClips => _loaded;
 
     /// <summary>True if a clip of this name was started at least once.</summary>
-    public bool Played(string clipName) => _history.Exists(p => p.ClipName == clipName);
+    public bool Played(string clipName) => CountOf(clipName) > 0;
 
     /// <summary>How many times a clip of this name was started.</summary>
-    public int CountOf(string clipName) => _history.Count(p => p.ClipName == clipName);
+    public int CountOf(string clipName)
+    {
+        int count = 0;
+        for (int i = 0; i < _history.Count; i++)
+            if (_history.ClipNameAt(i) == clipName) count++;
+        return count;
+    }
 
     /// <summary>Every start of a clip of this name, in order.</summary>
     public IEnumerable<PlayedSound> PlaysOf(string clipName) => _history.Where(p => p.ClipName == clipName);
 
-    public PlayedSound? LastOf(string clipName) => _history.FindLast(p => p.ClipName == clipName);
+    public PlayedSound? LastOf(string clipName)
+    {
+        for (int i = _history.Count - 1; i >= 0; i--)
+            if (_history.ClipNameAt(i) == clipName) return _history[i];
+        return null;
+    }
 
     /// <summary>True while a voice of this clip is playing and not paused.</summary>
     public bool IsPlaying(string clipName) => _playing.Exists(v => v.ClipName == clipName && !v.IsPaused);
@@ -57,21 +70,9 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     {
         if (!_loaded.Contains(voice.Clip)) throw new InvalidOperationException($"Voice {voice.VoiceId} plays clip '{voice.Clip.Name}', which was never loaded.");
         int id = voice.VoiceId;
-        if (_playing.Exists(v => v.VoiceId == id)) throw new InvalidOperationException($"Voice {voice.VoiceId} was started twice.");
-        _playing.Add(new HeadlessVoice(voice));
-        _history.Add(new PlayedSound(
-            voice.Clip.Name,
-            voice.VoiceId,
-            _clock?.TimeAsDouble ?? 0d,
-            _clock?.UnscaledTimeAsDouble ?? 0d,
-            _clock?.FrameCount ?? 0,
-            voice.Position,
-            voice.SourceName,
-            voice.Mix.Gain,
-            voice.Mix.Pan,
-            voice.Mix.Pitch,
-            voice.IsOneShot,
-            voice.Mix.Loop));
+        if (IndexOf(id) >= 0) throw new InvalidOperationException($"Voice {voice.VoiceId} was started twice.");
+        _playing.Add(_stopped.Count > 0 ? _stopped.Pop().Begin(voice) : new HeadlessVoice(voice));
+        _history.Add(voice, _clock?.TimeAsDouble ?? 0d, _clock?.UnscaledTimeAsDouble ?? 0d, _clock?.FrameCount ?? 0);
     }
 
     void IAudioBackend.UpdateVoice(int voiceId, VoiceMix mix) => Find(voiceId).Mix = mix;
@@ -80,8 +81,23 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     void IAudioBackend.ResumeVoice(int voiceId) => Find(voiceId).IsPaused = false;
 
-    void IAudioBackend.StopVoice(int voiceId) => _playing.Remove(Find(voiceId));
+    void IAudioBackend.StopVoice(int voiceId)
+    {
+        var voice = Find(voiceId);
+        _playing.Remove(voice);
+        _stopped.Push(voice);
+    }
 
-    private HeadlessVoice Find(int voiceId) =>
-        _playing.Find(v => v.VoiceId == voiceId) ?? throw new InvalidOperationException($"Voice {voiceId} is not playing.");
+    private HeadlessVoice Find(int voiceId)
+    {
+        int i = IndexOf(voiceId);
+        return i >= 0 ? _playing[i] : throw new InvalidOperationException($"Voice {voiceId} is not playing.");
+    }
+
+    private int IndexOf(int voiceId)
+    {
+        for (int i = 0; i < _playing.Count; i++)
+            if (_playing[i].VoiceId == voiceId) return i;
+        return -1;
+    }
 }

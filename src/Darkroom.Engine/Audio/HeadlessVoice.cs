@@ -3,24 +3,29 @@ namespace Darkroom.Engine.Audio;
 /// <summary>A voice the headless backend is playing now, with its latest mix.</summary>
 public sealed class HeadlessVoice
 {
-    internal HeadlessVoice(in VoiceStart start)
+    internal HeadlessVoice(in VoiceStart start) => Begin(start);
+
+    /// <summary>Makes this record (new or reused) the record of a voice starting now.</summary>
+    internal HeadlessVoice Begin(in VoiceStart start)
     {
         VoiceId = start.VoiceId;
         Clip = start.Clip;
         SourceName = start.SourceName;
         IsOneShot = start.IsOneShot;
         Mix = start.Mix;
+        IsPaused = false;
+        return this;
     }
 
-    public int VoiceId { get; }
+    public int VoiceId { get; private set; }
 
-    public SoundClip Clip { get; }
+    public SoundClip Clip { get; private set; } = null!;
 
     public string ClipName => Clip.Name;
 
-    public string SourceName { get; }
+    public string SourceName { get; private set; } = "";
 
-    public bool IsOneShot { get; }
+    public bool IsOneShot { get; private set; }
 
     public VoiceMix Mix { get; internal set; }
 

@@ -165,6 +165,13 @@ public sealed class SoundSource : ScriptComponent
         World.Audio.RemoveSource(this);
     }
 
+    /// <summary>The mix is done with an ended voice: this source must not hold it, as it will serve another sound.</summary>
+    internal void Forget(AudioVoice voice)
+    {
+        if (ReferenceEquals(_main, voice)) _main = null;
+        _oneShots.Remove(voice);
+    }
+
     private void EndMain()
     {
         if (_main is not null) _main.Ended = true;

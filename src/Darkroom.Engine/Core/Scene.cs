@@ -285,7 +285,7 @@ public sealed class Scene
         foreach (var obj in _objects)
         {
             if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
                 if (c is T t && !c.IsDestroyed) return t;
         }
         return null;
@@ -298,7 +298,7 @@ public sealed class Scene
         foreach (var obj in _objects)
         {
             if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) continue;
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
                 if (c is T t && !c.IsDestroyed) result.Add(t);
         }
         return result;

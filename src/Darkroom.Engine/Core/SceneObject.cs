@@ -67,6 +67,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<ScriptComponent> Components => _components;
 
+    /// <summary>The components as the list itself, for the engine's own walks: no enumerator box per walk.</summary>
+    internal List<ScriptComponent> ComponentList => _components;
+
     // ---------------------------------------------------------------- activation
 
     /// <summary>Switches the object on or off; components get OnEnable/OnDisable and routines end when it goes off.</summary>

@@ -152,7 +152,7 @@ public abstract class Collider : ScriptComponent, IContactParticipant
     {
         for (var o = obj; o is not null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
                 if (c is RigidBody rb && !rb.IsDestroyed && (!registeredOnly || rb.IsRegistered)) return rb;
         }
         return null;

@@ -122,7 +122,7 @@ public class UiElement : ScriptComponent
     protected internal override void Awake()
     {
         int count = 0;
-        foreach (var c in SceneObject.Components)
+        foreach (var c in SceneObject.ComponentList)
             if (c is UiElement) count++;
         if (count > 1)
             throw new InvalidOperationException($"'{SceneObject.Name}' has more than one UI element ({GetType().Name} is one too many); put each on its own child object.");

@@ -18,18 +18,13 @@ public class SteadyFrameGarbageTests
     private const int WarmUpFrames = 300;
     private const int WindowFrames = 300;
 
-    // The enemy's routines allocate nothing now; what is left comes from the physics queries and
-    // the character mover the scripts call, and from every footstep a voice object (plus the
-    // headless backend's record of it).
-    private const string HuntHouseStillAllocates = "the hunt house's physics queries, mover and footstep voices still allocate";
-
     [Theory]
     [InlineData(SandboxLevel.Name, false)]
     [InlineData(TestRoomLevel.Name, false)]
-    [InlineData(HuntHouseNames.Level, false, Skip = HuntHouseStillAllocates)]
+    [InlineData(HuntHouseNames.Level, false)]
     // With the player's capsule off, as in a hiding place, the enemy finds nothing and starts its
     // lost-sight wait every frame.
-    [InlineData(HuntHouseNames.Level, true, Skip = HuntHouseStillAllocates)]
+    [InlineData(HuntHouseNames.Level, true)]
     public void ASteadyFrameAllocatesNothing(string level, bool playerOutOfSight)
     {
         var host = new HeadlessHost(LevelList.Create());
