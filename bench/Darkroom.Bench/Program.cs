@@ -9,6 +9,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Contains("--paths"))
+        {
+            Navigation.PathRequestBenchmark.Run(Console.Out);
+            return 0;
+        }
         if (args.Contains("--loads"))
         {
             LevelLoadBenchmark.Run(Console.Out);

@@ -16,6 +16,9 @@ internal sealed class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
 
+    // How many corners ahead the second smoothing pass looks for one in sight.
+    private const int LookAhead = 6;
+
     // Directions by bit of a cell's move mask: the four sides first, then the four diagonals.
     private static readonly int[] StepX = [1, -1, 0, 0, 1, -1, 1, -1];
     private static readonly int[] StepZ = [0, 0, 1, -1, 1, 1, -1, -1];
@@ -24,7 +27,9 @@ internal sealed class NavPathfinder
     private readonly int[] _offset = new int[8];
     private readonly byte[] _moves;
     private readonly int[] _runs; // four per cell, side by side: a diagonal run reads two at once
+    private readonly int[] _diagonalRuns; // four per cell, by diagonal direction
     private readonly int[] _region;
+    private readonly NavRegionTiles _regionTiles;
     // Cost, parent and stamp of a cell side by side: a jump lands far away, and this way it costs
     // one cache miss rather than three.
     private readonly SearchNode[] _nodes;
@@ -48,8 +53,11 @@ internal sealed class NavPathfinder
         for (int k = 0; k < 8; k++) _offset[k] = StepZ[k] * grid.Width + StepX[k];
         FindMoves();
         FindRegions();
+        _regionTiles = new NavRegionTiles(grid, _region);
         _runs = new int[4 * n];
         for (int k = 0; k < 4; k++) FindRuns(k);
+        _diagonalRuns = new int[4 * n];
+        for (int k = 4; k < 8; k++) FindDiagonalRuns(k);
     }
 
     /// <summary>
@@ -101,7 +109,7 @@ internal sealed class NavPathfinder
         {
             // Out of reach: head for the reachable cell nearest the destination.
             goalExact = false;
-            _grid.TryNearestWalkable(to, float.PositiveInfinity, _region, region, out goal, out _);
+            goal = _regionTiles.Nearest(to, region);
         }
         ends = new PathEnds(start, goal, startExact, goalExact);
         return true;
@@ -421,23 +429,68 @@ internal sealed class NavPathfinder
         }
     }
 
-    /// <summary>Runs diagonally from <paramref name="c"/>, stopping where a straight run from the cell finds a jump point.</summary>
+    /// <summary>
+    /// Runs diagonally from <paramref name="c"/>, stopping where a straight run from the cell finds a
+    /// jump point or the goal. Where the run ends regardless of the goal is looked up; the goal can only
+    /// stop it earlier on the goal's own column or row, so those two cells are all that is checked.
+    /// </summary>
     private int JumpDiagonal(int c, int x, int z, int direction)
     {
-        int step = _offset[direction];
+        int run = _diagonalRuns[4 * c + direction - 4];
+        int reach = run >= 0 ? run : -run;
+        _scanned += reach;
         int sx = StepX[direction], sz = StepZ[direction];
-        int alongX = sx > 0 ? 0 : 1;
-        int alongZ = sz > 0 ? 2 : 3;
+        int onColumn = (_targetX - x) * sx, onRow = (_targetZ - z) * sz;
+        int first = Math.Min(onColumn, onRow), second = Math.Max(onColumn, onRow);
+        if (first > 0 && first <= reach && GoalSeenFrom(c, x, z, direction, first)) return c + first * _offset[direction];
+        if (second > first && second > 0 && second <= reach && GoalSeenFrom(c, x, z, direction, second)) return c + second * _offset[direction];
+        return run > 0 ? c + run * _offset[direction] : -1;
+    }
+
+    /// <summary>True when the cell <paramref name="steps"/> along a diagonal is the goal or runs straight onto it.</summary>
+    private bool GoalSeenFrom(int c, int x, int z, int direction, int steps)
+    {
+        int sx = StepX[direction], sz = StepZ[direction];
+        int n = c + steps * _offset[direction];
+        if (n == _goal) return true;
+        int nx = x + steps * sx, nz = z + steps * sz;
+        int scanned = _scanned;
+        bool seen = JumpStraight(n, nx, nz, sx > 0 ? 0 : 1) == _goal || JumpStraight(n, nx, nz, sz > 0 ? 2 : 3) == _goal;
+        _scanned = scanned;
+        return seen;
+    }
+
+    /// <summary>
+    /// For every cell, how far a diagonal run in <paramref name="direction"/> goes before a straight run
+    /// from the cell reached finds a jump point (a positive count of steps), or before a diagonal step
+    /// is blocked without finding one (zero or a negative count).
+    /// </summary>
+    private void FindDiagonalRuns(int direction)
+    {
+        int width = _grid.Width, depth = _grid.Depth;
+        int sx = StepX[direction], sz = StepZ[direction];
+        int step = _offset[direction];
+        int alongX = sx > 0 ? 0 : 1, alongZ = sz > 0 ? 2 : 3;
         int bit = 1 << direction;
-        while (true)
+        int slot = direction - 4;
+        // The cell a step ahead is always done first.
+        for (int zi = 0; zi < depth; zi++)
         {
-            if ((_moves[c] & bit) == 0) return -1;
-            c += step;
-            x += sx;
-            z += sz;
-            _scanned++;
-            if (c == _goal) return c;
-            if (JumpStraight(c, x, z, alongX) >= 0 || JumpStraight(c, x, z, alongZ) >= 0) return c;
+            int z = sz > 0 ? depth - 1 - zi : zi;
+            for (int xi = 0; xi < width; xi++)
+            {
+                int x = sx > 0 ? width - 1 - xi : xi;
+                int c = z * width + x;
+                if ((_moves[c] & bit) == 0)
+                {
+                    _diagonalRuns[4 * c + slot] = 0;
+                    continue;
+                }
+                int n = c + step;
+                bool stops = _runs[4 * n + alongX] > 0 || _runs[4 * n + alongZ] > 0;
+                int next = _diagonalRuns[4 * n + slot];
+                _diagonalRuns[4 * c + slot] = stops ? 1 : next > 0 ? next + 1 : next - 1;
+            }
         }
     }
 
@@ -493,20 +546,20 @@ internal sealed class NavPathfinder
     // ---------------------------------------------------------------- smoothing
 
     /// <summary>
-    /// String pulling: from each corner, skips ahead while the next point is still in straight sight;
-    /// then, over the few corners left, drops every corner that a later one can be seen past.
+    /// String pulling: from each corner, skips ahead to a point still in straight sight whose next point
+    /// is not; then, over the few corners left, drops every corner that one of the next few can be seen past.
     /// Neighbouring points are always in sight of each other, so the result stays on the grid.
     /// </summary>
     private void Smooth(List<Vector3> points, List<Vector3> into)
     {
         _pulled.Clear();
         _pulled.Add(points[0]);
-        var anchor = points[0];
-        for (int i = 1; i < points.Count - 1; i++)
+        int last = points.Count - 1;
+        for (int anchor = 0; anchor < last;)
         {
-            if (IsClear(anchor, points[i + 1])) continue;
-            anchor = points[i];
-            _pulled.Add(anchor);
+            int seen = FarthestInSight(points, anchor);
+            if (seen < last) _pulled.Add(points[seen]);
+            anchor = seen;
         }
         if (points.Count > 1) _pulled.Add(points[^1]);
 
@@ -514,7 +567,7 @@ internal sealed class NavPathfinder
         {
             Append(into, _pulled[i]);
             int next = i + 1;
-            for (int j = _pulled.Count - 1; j > i + 1; j--)
+            for (int j = Math.Min(_pulled.Count - 1, i + LookAhead); j > i + 1; j--)
             {
                 if (!IsClear(_pulled[i], _pulled[j])) continue;
                 next = j;
@@ -522,6 +575,40 @@ internal sealed class NavPathfinder
             }
             i = next;
         }
+    }
+
+    /// <summary>
+    /// A point of the walk that <paramref name="anchor"/> sees while it cannot see the next one: looked for
+    /// by doubling strides and then halving them, so a long straight run costs a few sight tests rather
+    /// than one per cell. It is never nearer than the point before the first one out of sight, and
+    /// neighbours always see each other, so the walk moves on by at least one point.
+    /// </summary>
+    private int FarthestInSight(List<Vector3> points, int anchor)
+    {
+        int last = points.Count - 1;
+        var from = points[anchor];
+        int seen = anchor + 1;
+        int stride = 1;
+        int hidden = -1;
+        while (seen < last)
+        {
+            int probe = Math.Min(last, seen + stride);
+            if (!IsClear(from, points[probe]))
+            {
+                hidden = probe;
+                break;
+            }
+            seen = probe;
+            stride *= 2;
+        }
+        if (hidden < 0) return seen;
+        while (hidden - seen > 1)
+        {
+            int mid = seen + (hidden - seen) / 2;
+            if (IsClear(from, points[mid])) seen = mid;
+            else hidden = mid;
+        }
+        return seen;
     }
 
     private static void Append(List<Vector3> into, Vector3 p)
