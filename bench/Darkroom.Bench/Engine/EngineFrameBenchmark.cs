@@ -14,7 +14,8 @@ namespace Darkroom.Bench.Engine;
 /// </summary>
 internal static class EngineFrameBenchmark
 {
-    public static void Run(TextWriter output, int warmupFrames = 300, int frames = 3000)
+    /// <summary>Prints the figures and returns those of the warm frames.</summary>
+    public static Fresh.FrameStats Run(TextWriter output, int warmupFrames = 300, int frames = 3000)
     {
         var world = new World(new WorldOptions { RethrowScriptExceptions = true });
         var buildClock = Stopwatch.StartNew();
@@ -35,6 +36,7 @@ internal static class EngineFrameBenchmark
             costs[i] = sw.Elapsed.TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        var warm = Fresh.FrameStats.Of(costs, allocated);
         Array.Sort(costs);
         double total = costs.Sum();
 
@@ -47,6 +49,7 @@ internal static class EngineFrameBenchmark
 
         PhysicsSteps(world, output);
         RayCasts(world, output);
+        return warm;
     }
 
     /// <summary>The engine's own 50 Hz physics step alone (sync, forces, Jitter2's step, write-back, contacts), as the frames call it.</summary>

@@ -33,7 +33,8 @@ internal static class HuntHouseBenchmark
         new(4.1f, 0.87f, 2.6f),
     ];
 
-    public static void Run(TextWriter output, int warmupFrames = 300, int frames = 3000)
+    /// <summary>Prints the figures and returns those of the warm patrol frames.</summary>
+    public static Fresh.FrameStats Run(TextWriter output, int warmupFrames = 300, int frames = 3000)
     {
         var world = new World(new WorldOptions { RethrowScriptExceptions = true });
         // The level as the game loads it: read from its file, built, checked.
@@ -60,9 +61,10 @@ internal static class HuntHouseBenchmark
         Print(output, "patrol", patrol);
         Print(output, "chase", chase);
         output.WriteLine($"  while hunted the player ran through {runner.Points} points of his ring and was caught {runner.Deaths} times");
+        return patrol.Warm;
     }
 
-    private sealed record Phase(double[] Sorted, double Total, long Allocated, int SeenFrames, int Sightings, float Walked);
+    private sealed record Phase(double[] Sorted, double Total, long Allocated, int SeenFrames, int Sightings, float Walked, Fresh.FrameStats Warm);
 
     private static Phase Measure(World world, HuntPieces parts, int frames)
     {
@@ -86,8 +88,9 @@ internal static class HuntHouseBenchmark
             last = parts.Enemy.Position;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var warm = Fresh.FrameStats.Of(costs, allocated);
         Array.Sort(costs);
-        return new Phase(costs, costs.Sum(), allocated, seenFrames, sightings, walked);
+        return new Phase(costs, costs.Sum(), allocated, seenFrames, sightings, walked, warm);
     }
 
     private static void Print(TextWriter output, string name, Phase p)

@@ -12,6 +12,8 @@ internal sealed class BoxBakeShape : BakeShape
     private readonly Vector3 _axisY;
     private readonly Vector3 _axisZ;
     private readonly Vector3 _half;
+    // Not turned at all (floors, most furniture): the span is the same everywhere over the footprint.
+    private readonly bool _upright;
 
     public BoxBakeShape(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
@@ -20,6 +22,7 @@ internal sealed class BoxBakeShape : BakeShape
         _axisY = Vector3.Transform(Vector3.UnitY, rotation);
         _axisZ = Vector3.Transform(Vector3.UnitZ, rotation);
         _half = Vector3.Abs(halfExtents);
+        _upright = _axisX == Vector3.UnitX && _axisY == Vector3.UnitY && _axisZ == Vector3.UnitZ;
         var reach = Vector3.Abs(_axisX) * _half.X + Vector3.Abs(_axisY) * _half.Y + Vector3.Abs(_axisZ) * _half.Z;
         MinX = center.X - reach.X;
         MaxX = center.X + reach.X;
@@ -31,6 +34,13 @@ internal sealed class BoxBakeShape : BakeShape
 
     public override bool TrySpan(float x, float z, out float bottom, out float top)
     {
+        if (_upright)
+        {
+            // What the slab clipping below works out for unit axes, without its products and divisions.
+            bottom = -_half.Y + _center.Y;
+            top = _half.Y + _center.Y;
+            return MathF.Abs(x - _center.X) <= _half.X && MathF.Abs(z - _center.Z) <= _half.Z && bottom <= top;
+        }
         // The line is (x, y, z); clip its y against the three slabs of the box.
         var offset = new Vector3(x - _center.X, -_center.Y, z - _center.Z);
         float lo = float.NegativeInfinity;

@@ -24,6 +24,29 @@ internal sealed class DistanceTransform
         for (int i = 0; i < count; i++) values[start + i * stride] = (float)Math.Min(_d[i], Far);
     }
 
+    /// <summary>
+    /// What <see cref="Run"/> gives along a row whose samples are either sources (0) or far: the squared
+    /// distance to the nearest source in the row, or <see cref="Far"/> with none. Two sweeps find it,
+    /// without the parabolas.
+    /// </summary>
+    public static void RunOverSources(bool[] sources, float[] values, int start, int count)
+    {
+        int last = -1;
+        for (int i = 0; i < count; i++)
+        {
+            if (sources[start + i]) last = i;
+            values[start + i] = last < 0 ? (float)Far : (float)((long)(i - last) * (i - last));
+        }
+        last = -1;
+        for (int i = count - 1; i >= 0; i--)
+        {
+            if (sources[start + i]) last = i;
+            if (last < 0) continue;
+            float d = (float)((long)(last - i) * (last - i));
+            if (d < values[start + i]) values[start + i] = d;
+        }
+    }
+
     private void Ensure(int count)
     {
         if (_f.Length >= count) return;

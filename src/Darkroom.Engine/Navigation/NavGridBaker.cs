@@ -73,9 +73,10 @@ internal static class NavGridBaker
 
         // The floor array is free now; reuse it for the squared distance to the nearest blocking sample.
         float[] distance = floor;
-        for (int i = 0; i < distance.Length; i++) distance[i] = blocking[i] ? 0f : (float)DistanceTransform.Far;
+        // Along rows the samples are only blocking or not, which two sweeps answer; the columns through
+        // the cell centres then need the full transform.
+        for (int sz = 0; sz < lattice.Depth; sz++) DistanceTransform.RunOverSources(blocking, distance, sz * lattice.Width, lattice.Width);
         var transform = new DistanceTransform();
-        for (int sz = 0; sz < lattice.Depth; sz++) transform.Run(distance, sz * lattice.Width, 1, lattice.Width);
         for (int x = 0; x < width; x++) transform.Run(distance, x * sub + half, lattice.Width, lattice.Depth);
 
         float radius = settings.AgentRadius;

@@ -22,6 +22,30 @@ public sealed class DistanceTransformTests
         }
     }
 
+    [Theory]
+    [InlineData("#.........")]
+    [InlineData(".........#")]
+    [InlineData("..#....#..")]
+    [InlineData("#########.")]
+    [InlineData(".#.#.#.##.")]
+    [InlineData("..........")]
+    [InlineData("#")]
+    public void TheSweepOverSourcesGivesWhatTheTransformGives(string line)
+    {
+        // The row sits inside a longer array, behind and before other samples.
+        string padded = "#." + line + ".#";
+        var sources = padded.Select(c => c == '#').ToArray();
+        var expected = sources.Select(s => s ? 0f : (float)DistanceTransform.Far).ToArray();
+        new DistanceTransform().Run(expected, 2, 1, line.Length);
+        var actual = new float[padded.Length];
+        Array.Fill(actual, -1f);
+
+        DistanceTransform.RunOverSources(sources, actual, 2, line.Length);
+
+        Assert.Equal(expected[2..^2], actual[2..^2]);
+        Assert.Equal([-1f, -1f, -1f, -1f], new[] { actual[0], actual[1], actual[^2], actual[^1] });
+    }
+
     [Fact]
     public void RowsThenColumnsGiveTheExactSquaredDistanceInTwoDimensions()
     {
