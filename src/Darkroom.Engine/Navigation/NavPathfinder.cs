@@ -307,12 +307,14 @@ internal sealed class NavPathfinder
             for (int k = 0; k < 8; k++)
             {
                 if ((directions & (1 << k)) == 0) continue;
-                int n = k < 4 ? JumpStraight(c, cx, cz, k) : JumpDiagonal(c, cx, cz, k);
-                if (n < 0) continue;
+                // Jumps count steps, so the cell reached needs no division to place.
+                int steps = k < 4 ? JumpStraight(c, cx, cz, k) : JumpDiagonal(c, cx, cz, k);
+                if (steps < 0) continue;
+                int n = c + steps * _offset[k];
                 ref var node = ref _nodes[n];
                 int stamp = node.Stamp;
                 if (stamp == closed) continue;
-                int nx = n % width, nz = n / width;
+                int nx = cx + steps * StepX[k], nz = cz + steps * StepZ[k];
                 float cost = cCost + Estimate(cx, cz, nx, nz);
                 if (stamp == open && cost >= node.Cost) continue;
                 node = new SearchNode(cost, c, open);
@@ -360,7 +362,7 @@ internal sealed class NavPathfinder
         return moves & wanted;
     }
 
-    /// <summary>Runs straight from <paramref name="c"/> at (<paramref name="x"/>, <paramref name="z"/>); the first jump point on the way (or the goal), or -1 at a dead end.</summary>
+    /// <summary>Runs straight from <paramref name="c"/> at (<paramref name="x"/>, <paramref name="z"/>); the steps to the first jump point on the way (or the goal), or -1 at a dead end.</summary>
     private int JumpStraight(int c, int x, int z, int direction)
     {
         int run = _runs[4 * c + direction];
@@ -373,8 +375,8 @@ internal sealed class NavPathfinder
             2 => x == _targetX ? _targetZ - z : -1,
             _ => x == _targetX ? z - _targetZ : -1,
         };
-        if (ahead > 0 && ahead <= reach) return _goal;
-        return run > 0 ? c + run * _offset[direction] : -1;
+        if (ahead > 0 && ahead <= reach) return ahead;
+        return run > 0 ? run : -1;
     }
 
     /// <summary>
@@ -433,6 +435,7 @@ internal sealed class NavPathfinder
     /// Runs diagonally from <paramref name="c"/>, stopping where a straight run from the cell finds a
     /// jump point or the goal. Where the run ends regardless of the goal is looked up; the goal can only
     /// stop it earlier on the goal's own column or row, so those two cells are all that is checked.
+    /// Returns the steps taken, or -1 at a dead end.
     /// </summary>
     private int JumpDiagonal(int c, int x, int z, int direction)
     {
@@ -442,9 +445,9 @@ internal sealed class NavPathfinder
         int sx = StepX[direction], sz = StepZ[direction];
         int onColumn = (_targetX - x) * sx, onRow = (_targetZ - z) * sz;
         int first = Math.Min(onColumn, onRow), second = Math.Max(onColumn, onRow);
-        if (first > 0 && first <= reach && GoalSeenFrom(c, x, z, direction, first)) return c + first * _offset[direction];
-        if (second > first && second > 0 && second <= reach && GoalSeenFrom(c, x, z, direction, second)) return c + second * _offset[direction];
-        return run > 0 ? c + run * _offset[direction] : -1;
+        if (first > 0 && first <= reach && GoalSeenFrom(c, x, z, direction, first)) return first;
+        if (second > first && second > 0 && second <= reach && GoalSeenFrom(c, x, z, direction, second)) return second;
+        return run > 0 ? run : -1;
     }
 
     /// <summary>True when the cell <paramref name="steps"/> along a diagonal is the goal or runs straight onto it.</summary>
@@ -455,7 +458,9 @@ internal sealed class NavPathfinder
         if (n == _goal) return true;
         int nx = x + steps * sx, nz = z + steps * sz;
         int scanned = _scanned;
-        bool seen = JumpStraight(n, nx, nz, sx > 0 ? 0 : 1) == _goal || JumpStraight(n, nx, nz, sz > 0 ? 2 : 3) == _goal;
+        int alongX = sx > 0 ? 0 : 1, alongZ = sz > 0 ? 2 : 3;
+        int runX = JumpStraight(n, nx, nz, alongX), runZ = JumpStraight(n, nx, nz, alongZ);
+        bool seen = (runX >= 0 && n + runX * _offset[alongX] == _goal) || (runZ >= 0 && n + runZ * _offset[alongZ] == _goal);
         _scanned = scanned;
         return seen;
     }
