@@ -49,6 +49,7 @@ internal static class EngineFrameBenchmark
 
         PhysicsSteps(world, output);
         RayCasts(world, output);
+        Navigation.PathRequestBenchmark.RunOn(output, world);
         return warm;
     }
 

@@ -61,6 +61,7 @@ internal static class HuntHouseBenchmark
         Print(output, "patrol", patrol);
         Print(output, "chase", chase);
         output.WriteLine($"  while hunted the player ran through {runner.Points} points of his ring and was caught {runner.Deaths} times");
+        Navigation.PathRequestBenchmark.RunOn(output, world);
         return patrol.Warm;
     }
 

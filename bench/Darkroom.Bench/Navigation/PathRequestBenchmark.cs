@@ -47,6 +47,29 @@ internal static class PathRequestBenchmark
         });
     }
 
+    /// <summary>Path requests between random walkable cells of a loaded level, as its agents would ask them.</summary>
+    public static void RunOn(TextWriter output, World world, int requests = 1000, int warmup = 200)
+    {
+        var grid = world.Navigation.Grid;
+        var pathfinder = world.Navigation.Pathfinder;
+        float snap = world.Navigation.Settings.MaxSnapDistance;
+        var cells = new List<Vector3>();
+        for (int z = 0; z < grid.Depth; z++)
+            for (int x = 0; x < grid.Width; x++)
+                if (grid.IsWalkableCell(x, z)) cells.Add(grid.CellCenter(x, z));
+        if (cells.Count == 0) return;
+        var random = new Random(14);
+        var pairs = new (Vector3 From, Vector3 To)[requests];
+        for (int i = 0; i < requests; i++) pairs[i] = (cells[random.Next(cells.Count)], cells[random.Next(cells.Count)]);
+        output.WriteLine($"  path requests between random walkable cells ({grid.Width} x {grid.Depth} cells of {grid.CellSize} m, {requests} requests):");
+        var path = new List<Vector3>();
+        Report(output, "JPS ", pairs, warmup, path, (from, to) =>
+        {
+            pathfinder.FindPath(from, to, snap, path);
+            return (pathfinder.LastExpanded, pathfinder.LastScanned);
+        });
+    }
+
     private static void Report(TextWriter output, string name, (Vector3 From, Vector3 To)[] pairs, int warmup, List<Vector3> path, Func<Vector3, Vector3, (int Expanded, int Scanned)> request)
     {
         // Long enough in time, not only in count, for the JIT to finish tiering the search up.
