@@ -38,7 +38,7 @@ public static class SightPrefabs
         var rig = FollowerFigure.Build(a.World, a.Position, a.Yaw, parent: a.Parent, name: a.Name);
         rig.Root.Layer = ContentLayers.Enemy;
         a.Ref<AudioSourceManager>("soundBank", bank => rig.FootSteps.audioSourceManager = bank);
-        a.Level.Built[rig.Root] = rig;
+        a.Level.Built[rig.Root] = new FollowerRig(rig);
         return rig.Root;
     }
 
