@@ -41,6 +41,8 @@ public sealed class EnemyGun : ScriptComponent
     public AnimController? enemyAnim;
 
     private bool _warnedNoBody;
+    private string? _detectedName;
+    private string _detectedLine = "";
 
     protected override void Start() => enemyShoot = FindObjectOfType<EnemyShoot>();
 
@@ -50,8 +52,19 @@ public sealed class EnemyGun : ScriptComponent
         if (enemyShoot is not null) AimAt(enemyShoot.targetPos);
 
         if (!Physics.Raycast(SceneObject.Position, SceneObject.Forward, out var hit, ray_Distance, detectionLayer)) return;
-        Log.Info("Object detected: " + hit.SceneObject.Name);
+        Log.Info(DetectedLine(hit.SceneObject));
         if (timeToShoot > ReloadSeconds) Fire(hit.SceneObject);
+    }
+
+    // The line is written every frame the ray meets something; it is made again only when the name changes.
+    private string DetectedLine(SceneObject seen)
+    {
+        if (!ReferenceEquals(seen.Name, _detectedName))
+        {
+            _detectedName = seen.Name;
+            _detectedLine = "Object detected: " + seen.Name;
+        }
+        return _detectedLine;
     }
 
     private void AimAt(Vector3 target)
