@@ -79,7 +79,7 @@ public static class ShooterFigure
         });
         var cone = coneObject.AddComponent(new VisionCone
         {
-            VisionConeMaterial = ConeMaterial(new ColorRgba(1f, 0.62f, 0.2f), 0.2f),
+            VisionConeMaterial = ConeMaterial(new ColorRgba(0.55f, 0.24f, 0.04f), 0.42f),
             VisionRange = 11f,
             VisionAngle = 70f,
             VisionObstructingLayer = 1 << ContentLayers.Default | 1 << ContentLayers.Interactable,
@@ -131,8 +131,10 @@ public static class ShooterFigure
         var streak = world.CreateObject("Tracer", bullet);
         streak.Layer = ContentLayers.IgnoreRaycast;
         streak.LocalPosition = new Vector3(0f, 0f, -0.18f);
-        streak.LocalScale = new Vector3(0.03f, 0.03f, 0.4f);
+        streak.LocalScale = new Vector3(0.035f, 0.035f, 0.6f);
         streak.AddComponent(new MeshRenderer { Mesh = Mesh.CreatePrimitive(PrimitiveShape.Cube), Material = tracer, CastShadows = false });
+        // A small glow travels with it, so a shot coming straight at the eye still shows, and lights what it strikes.
+        bullet.AddComponent(new Light { Type = LightType.Point, Color = new ColorRgba(1f, 0.8f, 0.45f), Intensity = 1.2f, Range = 1.6f });
         bullet.SetActive(false);
         return bullet;
     }

@@ -31,6 +31,10 @@ public sealed class VisionCone : ScriptComponent
     private MeshRenderer? MeshFilter_;
     private bool _unusable;
 
+    // The fan glows brightest at the eye and fades towards its reach; one array, refilled each frame.
+    private ColorRgba[] _fade = [];
+    private const float RimAlpha = 0.25f;
+
     /// <summary>The mesh drawn last; empty until the first frame.</summary>
     public Mesh? ConeMesh => VisionConeMesh;
 
@@ -65,6 +69,8 @@ public sealed class VisionCone : ScriptComponent
         var vertices = new Vector3[rays + 1];
         var indices = new int[3 * rays - 3];
         vertices[0] = Vector3.Zero;
+        if (_fade.Length != rays + 1) _fade = new ColorRgba[rays + 1];
+        _fade[0] = ColorRgba.White;
 
         var origin = SceneObject.Position;
         var forward = SceneObject.Forward;
@@ -78,6 +84,7 @@ public sealed class VisionCone : ScriptComponent
             var direction = forward * cos + right * sin;
             float d = Physics.Raycast(origin, direction, out var hit, VisionRange, VisionObstructingLayer) ? hit.Distance : VisionRange;
             vertices[k + 1] = new Vector3(sin * d, 0f, cos * d);
+            _fade[k + 1] = ColorRgba.White.WithAlpha(1f - (1f - RimAlpha) * (d / VisionRange));
             theta += step;
         }
 
@@ -88,8 +95,8 @@ public sealed class VisionCone : ScriptComponent
             indices[3 * t + 2] = t + 2;
         }
 
-        // SetData replaces vertices and indices in one go: the same as clearing and giving each.
-        VisionConeMesh.SetData(vertices, indices);
+        // SetData replaces the whole mesh in one go: the same as clearing it and giving each array.
+        VisionConeMesh.SetData(vertices, indices, colors: _fade);
         if (MeshFilter_ is not null) MeshFilter_.Mesh = VisionConeMesh;
     }
 }
