@@ -73,6 +73,21 @@ internal static class SightBenchmark
         output.WriteLine($"  beyond the cones' arrays ({coneArrays} bytes each a frame): median {Median(sortedBeyond)} bytes a frame, mean {beyond.Average():F0}, " +
             $"{beyond.Count(b => b > 0)} frames with any; {bullets} shots fired, the player caught {caught} times, the follower {Vector3.Distance(follower.Position, player.Position):F1} m from him at the end");
         RaysPerSecond(world, watchman, output);
+
+        // The same house with the watchman, the follower and the extra cones switched off: what the rest costs.
+        watchman.SceneObject.Root.SetActive(false);
+        follower.SetActive(false);
+        foreach (var extra in scene.FindObjectsOfType<VisionCone>()) extra.SceneObject.SetActive(false);
+        for (int i = 0; i < warmupFrames; i++) Frame(world, game, player);
+        var rest = new long[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frame(world, game, player);
+            rest[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Array.Sort(rest);
+        output.WriteLine($"  without them the house allocates a median {Median(rest)} bytes a frame");
     }
 
     // One frame; a player caught gets up again at once, as a player pressing Restart would.

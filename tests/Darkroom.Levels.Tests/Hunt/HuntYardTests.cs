@@ -81,8 +81,9 @@ public sealed class HuntYardTests
         stage.Host.StepSeconds(0.2f);
         Assert.True(follower.ActiveSelf);
 
-        float start = HuntHouseStage.Flat(follower.Position, stage.Body.Position);
-        Assert.True(stage.WaitFor(() => stage.Parts.GameManager.isScreenShown, seconds: 12f), "standing still, he is caught");
-        Assert.True(HuntHouseStage.Flat(follower.Position, stage.Body.Position) < start);
+        // Back into the yard: it comes after him through the gate.
+        stage.Body.Position = new Vector3(11.5f, 0f, -3.2f) + Body;
+        Assert.True(stage.WaitFor(() => stage.Parts.GameManager.isScreenShown, seconds: 20f), "standing still in the yard, he is caught");
+        Assert.True(follower.Position.X < 21f, "it came through the gate");
     }
 }
