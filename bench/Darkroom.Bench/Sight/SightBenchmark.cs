@@ -14,19 +14,29 @@ namespace Darkroom.Bench.Sight;
 
 /// <summary>
 /// Frame cost of the hunt house's yard with everything that sees at work: the watchman's cone and
-/// two more (on the patroller and the follower), the follower hunting a player who stands in the
-/// watchman's gaze (and gets up again after every catch), the watchman firing at him, and the
-/// patroller on its rounds in the house. Then the cone's own ray casts against raw Jitter2 on the
-/// same colliders.
+/// two more (on the patroller and the follower), the follower hunting a player who walks a loop
+/// through the watchman's gaze (and gets up again after every catch), the watchman firing at him,
+/// and the patroller on its rounds in the house. Then the cone's own ray casts against raw Jitter2
+/// on the same colliders.
 /// </summary>
 internal static class SightBenchmark
 {
     private const float Dt = 1f / 60f;
-    private static readonly Vector3 Standing = new(11.5f, 0.89f, -3.2f);
+    private static readonly Vector3[] Loop =
+    [
+        new(5f, 0.89f, -2.5f),
+        new(20f, 0.89f, -2.5f),
+        new(20f, 0.89f, -7f),
+        new(5f, 0.89f, -7f),
+    ];
 
     public static void Run(TextWriter output, int warmupFrames = 300, int frames = 3000)
     {
         var world = new World(new WorldOptions { RethrowScriptExceptions = true });
+        // From checkpoint 6, so a Restart puts him back in this level rather than loading it again.
+        world.Prefs.SetInt("Save", 6);
+        // As the desktop game runs: log lines go to a sink, not into memory.
+        world.Log.Capture = false;
         world.Levels.LoadNow(LevelList.Create().Get(HuntHouseNames.Level));
         world.Step(Dt);
         var scene = world.Scene;
@@ -38,10 +48,11 @@ internal static class SightBenchmark
         follower.SetActive(true);
         AddCone(world, patroller, watchman);
         AddCone(world, follower, watchman);
-        player.Position = Standing;
+        player.Position = Loop[0];
+        var runner = player.AddComponent(new YardRunner { Loop = Loop, Game = game, Speed = 2.6f });
         world.Step(Dt);
 
-        for (int i = 0; i < warmupFrames; i++) Frame(world, game, player);
+        for (int i = 0; i < warmupFrames; i++) world.Step(Dt);
 
         // What the cones' own two arrays a frame cost, measured the same way.
         int resolution = watchman.VisionConeResolution;
@@ -53,13 +64,14 @@ internal static class SightBenchmark
 
         var costs = new double[frames];
         var beyond = new long[frames];
-        int bullets = 0, caught = 0;
+        int bullets = 0;
+        int deathsBefore = runner.Deaths;
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
-            if (Frame(world, game, player)) caught++;
+            world.Step(Dt);
             costs[i] = sw.Elapsed.TotalMilliseconds;
             beyond[i] = GC.GetAllocatedBytesForCurrentThread() - before - cones * coneArrays;
             foreach (var o in scene.Objects)
@@ -71,33 +83,23 @@ internal static class SightBenchmark
         output.WriteLine($"Sight: {cones} cones of {resolution} rays, the follower, the watchman firing, the patroller; {frames} frames");
         output.WriteLine($"  p50 {Percentile(costs, 0.5):F3} ms, p99 {Percentile(costs, 0.99):F3} ms, max {costs[^1]:F3} ms per frame");
         output.WriteLine($"  beyond the cones' arrays ({coneArrays} bytes each a frame): median {Median(sortedBeyond)} bytes a frame, mean {beyond.Average():F0}, " +
-            $"{beyond.Count(b => b > 0)} frames with any; {bullets} shots fired, the player caught {caught} times, the follower {Vector3.Distance(follower.Position, player.Position):F1} m from him at the end");
+            $"{beyond.Count(b => b > 0)} frames with any; {bullets} shots fired, the player caught {runner.Deaths - deathsBefore} times, the follower {Vector3.Distance(follower.Position, player.Position):F1} m from him at the end");
         RaysPerSecond(world, watchman, output);
 
         // The same house with the watchman, the follower and the extra cones switched off: what the rest costs.
         watchman.SceneObject.Root.SetActive(false);
         follower.SetActive(false);
         foreach (var extra in scene.FindObjectsOfType<VisionCone>()) extra.SceneObject.SetActive(false);
-        for (int i = 0; i < warmupFrames; i++) Frame(world, game, player);
+        for (int i = 0; i < warmupFrames; i++) world.Step(Dt);
         var rest = new long[frames];
         for (int i = 0; i < frames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            Frame(world, game, player);
+            world.Step(Dt);
             rest[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Array.Sort(rest);
         output.WriteLine($"  without them the house allocates a median {Median(rest)} bytes a frame");
-    }
-
-    // One frame; a player caught gets up again at once, as a player pressing Restart would.
-    private static bool Frame(World world, GameManager game, SceneObject player)
-    {
-        world.Step(Dt);
-        if (game.gameOverScreen is not { ActiveSelf: true }) return false;
-        game.Restart();
-        player.Position = Standing;
-        return true;
     }
 
     private static void AddCone(World world, SceneObject enemy, VisionCone like)
