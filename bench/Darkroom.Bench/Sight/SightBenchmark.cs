@@ -87,7 +87,7 @@ internal static class SightBenchmark
         RaysPerSecond(world, watchman, output);
 
         // The same house with the watchman, the follower and the extra cones switched off: what the rest costs.
-        watchman.SceneObject.Root.SetActive(false);
+        scene.FindObjectOfType<EnemyShoot>()!.SceneObject.SetActive(false);
         follower.SetActive(false);
         foreach (var extra in scene.FindObjectsOfType<VisionCone>()) extra.SceneObject.SetActive(false);
         for (int i = 0; i < warmupFrames; i++) world.Step(Dt);
