@@ -165,4 +165,39 @@ public sealed class FollowerTests
         rig.Hunt.Host.StepSeconds(1.1f);
         Assert.False(oldObjective.ActiveSelf, "the second entry's wait repeats the switch");
     }
+
+    [Fact]
+    public void While_the_game_over_screen_is_up_the_follower_waits_in_its_lair_with_its_hunt_forgotten()
+    {
+        SceneObject screen = null!, lair = null!;
+        var rig = Make(new Vector3(0f, 1f, -0.6f), new Vector3(0f, 1f, 0.6f), extra: w =>
+        {
+            screen = w.CreateObject("Game Over Screen");
+            lair = HuntRig.Waypoint(w, "Follower Lair", new Vector3(-12f, 1f, -12f));
+        });
+        rig.Hunt.Manager.gameOverScreen = screen;
+        screen.SetActive(false);
+        rig.Hunt.Host.World.CreateObject("Follower Death Scene").AddComponent(new FollowerDeathScene
+        {
+            gameManager = rig.Hunt.Manager,
+            follower = rig.Follower,
+            lair = lair,
+        });
+        rig.Hunt.Host.Step(3);
+        Assert.True(rig.Follower.playerInAttackRange);
+
+        screen.SetActive(true);
+        rig.Hunt.Host.Step(2);
+        Assert.False(rig.Body.ActiveSelf);
+        Assert.False(rig.Follower.playerInAttackRange);
+        Assert.True(HuntRig.Flat(rig.Body.Position, lair.Position) < 0.3f);
+
+        // Restart takes the screen away: it hunts again from its lair.
+        rig.Hunt.Player.Position = new Vector3(10f, 1f, 10f);
+        screen.SetActive(false);
+        rig.Hunt.Host.Step(2);
+        Assert.True(rig.Body.ActiveSelf);
+        Assert.False(rig.Follower.playerInAttackRange);
+        Assert.True(HuntRig.Flat(rig.Follower.agent!.Destination, rig.Hunt.Player.Position) < 0.3f);
+    }
 }
