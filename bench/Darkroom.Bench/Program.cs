@@ -33,6 +33,7 @@ public static class Program
         FreshAgainstWarm.Run(Console.Out, frames, [("synthetic", "synthetic house", warmSynthetic), ("hunt", "hunt house, patrol", warmHunt)]);
         LevelLoadBenchmark.Run(Console.Out);
         Navigation.PathRequestBenchmark.Run(Console.Out);
+        Sight.SightBenchmark.Run(Console.Out, frames: frames);
         return 0;
     }
 }

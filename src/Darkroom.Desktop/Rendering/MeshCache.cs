@@ -40,11 +40,24 @@ internal sealed class MeshCache : IDisposable
             entry = new Entry();
             _entries.Add(mesh, entry);
         }
+        int lastUsed = entry.LastUsed;
         entry.LastUsed = frame;
         if (entry.Version != mesh.Version || entry.Meshes is null)
         {
-            Release(entry);
-            entry.Meshes = MeshUploader.Upload(GeometryBuffer.FromLocal(mesh));
+            // A mesh refilled frame after frame is streamed into one dynamic GPU mesh (see MeshStreaming).
+            bool everyFrame = entry.Meshes is not null && lastUsed >= frame - 1;
+            if (entry.Streamed is { } shape && entry.Meshes is [var gpu] && MeshStreaming.SameShape(mesh, shape))
+            {
+                MeshStreaming.Rewrite(mesh, shape, gpu);
+            }
+            else
+            {
+                Release(entry);
+                var geometry = GeometryBuffer.FromLocal(mesh);
+                var streamed = everyFrame && MeshStreaming.Fits(mesh) ? MeshStreaming.ShapeOf(mesh, geometry) : null;
+                entry.Meshes = MeshUploader.Upload(geometry, dynamic: streamed is not null);
+                entry.Streamed = streamed;
+            }
             entry.Version = mesh.Version;
         }
         return entry;
@@ -87,6 +100,7 @@ internal sealed class MeshCache : IDisposable
         if (entry.Outline is not null) MeshUploader.Unload(entry.Outline);
         entry.Meshes = null;
         entry.Outline = null;
+        entry.Streamed = null;
     }
 
     public void Dispose()
@@ -101,5 +115,6 @@ internal sealed class MeshCache : IDisposable
         public List<RlMesh>? Outline;
         public int Version = -1;
         public int LastUsed;
+        public MeshStreaming.Shape? Streamed;
     }
 }

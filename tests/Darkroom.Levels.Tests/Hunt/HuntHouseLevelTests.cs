@@ -19,6 +19,9 @@ public sealed class HuntHouseLevelTests
         "Player_Interact.interactableObj",
         "RaycastObject.rayCastGameObject",
         "Player_Pickup.objInHand",
+        // Looked up when the lane's exit first switches the following enemy on.
+        "AIFollowPlayer.agent",
+        "AIFollowPlayer.player",
     ];
 
     [Fact]

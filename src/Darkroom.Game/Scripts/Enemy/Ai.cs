@@ -4,7 +4,6 @@ using Darkroom.Engine.Core;
 using Darkroom.Engine.Navigation;
 using Darkroom.Engine.Routines;
 using Darkroom.Game.GameFlow;
-using Darkroom.Game.Player;
 
 namespace Darkroom.Game.Enemy;
 
@@ -24,7 +23,6 @@ public sealed class Ai : ScriptComponent
     private const float RunToNoiseSpeed = 6f;
     private const float AfterNoiseSpeed = 3.5f;
     private const float LoseSightSeconds = 2f;
-    private const float TurnRatePerSecond = 100f;
 
     /// <summary>The enemy's own navigation agent; looked up on creation.</summary>
     public NavAgent? agent;
@@ -228,20 +226,7 @@ public sealed class Ai : ScriptComponent
     public void PlayerLookAtEnemy()
     {
         if (player is null) return;
-        var enemyPosition = SceneObject.Position;
-        var toEnemy = enemyPosition - player.Position;
-
-        // Standing on the same spot there is no direction to look in; the body keeps its heading.
-        var current = player.Rotation;
-        var target = toEnemy.LengthSquared() > 1e-10f ? MathX.LookRotation(toEnemy, Vector3.UnitY) : current;
-        var turned = Quaternion.Slerp(current, target, Math.Clamp(Time.DeltaTime * TurnRatePerSecond, 0f, 1f));
-
-        if (player.GetComponent<FirstPersonController>() is { } look) look.Enabled = false;
-        if (player.GetComponent<PlayerMovement>() is { } walk) walk.Enabled = false;
-        if (cameraP?.GetComponent<PcControls>() is { } mouseLook) mouseLook.Enabled = false;
-
-        player.LocalRotation = turned;
-        if (cameraP is not null) cameraP.LookAt(new Vector3(enemyPosition.X, cameraP.Position.Y, enemyPosition.Z));
+        EnemyCapture.HoldPlayerView(SceneObject, player, cameraP, Time.DeltaTime);
     }
 
     /// <summary>Re-arms the attack; runs as the delayed call the attack schedules.</summary>
