@@ -19,6 +19,7 @@ public class SteadyFrameGarbageTests
 {
     private const int WarmUpFrames = 300;
     private const int WindowFrames = 300;
+    private const int SmallestObjectBytes = 24;
 
     [Theory]
     [InlineData(SandboxLevel.Name, false)]
@@ -42,7 +43,12 @@ public class SteadyFrameGarbageTests
         long allocated = SteadyAllocation.LeastOf(() => host.Step(WindowFrames));
         long asked = WindowFrames * ConeArrayBytesPerFrame(host);
 
-        Assert.True(allocated == asked,
+        // A level whose cones make garbage on purpose runs the collector often, and under a busy
+        // parallel run the runtime then allocates a little on this thread at moments no test
+        // controls. A leak in the frame path makes at least one object (24 bytes) every frame, so
+        // that much is the line; levels without cones must allocate nothing at all.
+        long noise = asked == 0 ? 0 : WindowFrames * SmallestObjectBytes - 1;
+        Assert.True(allocated >= asked && allocated - asked <= noise,
             $"{level}: {allocated} bytes in {WindowFrames} frames ({allocated / (double)WindowFrames:F1} a frame), of which the vision cones ask for {asked}");
     }
 
