@@ -114,6 +114,11 @@ public sealed class InputAction
             _pressed = true;
             return;
         }
+        if (wentDown && _pressed)
+        {
+            // Released and pressed again between two frames: both halves count.
+            Release();
+        }
         if (pressed && !_pressed)
         {
             _pressed = true;
@@ -124,14 +129,19 @@ public sealed class InputAction
         }
         else if (!pressed && _pressed)
         {
-            _pressed = false;
-            _releasedThisFrame = true;
-            _value = Vector2.Zero;
-            if (Phase == InputActionPhase.Performed)
-            {
-                Phase = InputActionPhase.Waiting;
-                Canceled?.Invoke(this);
-            }
+            Release();
+        }
+    }
+
+    private void Release()
+    {
+        _pressed = false;
+        _releasedThisFrame = true;
+        _value = Vector2.Zero;
+        if (Phase == InputActionPhase.Performed)
+        {
+            Phase = InputActionPhase.Waiting;
+            Canceled?.Invoke(this);
         }
     }
 

@@ -1,6 +1,6 @@
 using Darkroom.Engine.Core;
-using Darkroom.Engine.Input;
 using Darkroom.Game.Player;
+using Darkroom.Game.Input;
 
 namespace Darkroom.Game.Character;
 
@@ -26,9 +26,10 @@ public sealed class CharacterInput : ScriptComponent
         var move = characterInputMobile?.moveVector ?? default;
         character.AddMovementInput(move.Y, move.X);
 
-        if (Input.GetKeyDown(Key.CapsLock) || Input.GetGamepadButtonDown(GamepadButton.LeftStick)) character.TogglerRun();
-        if (Input.GetKeyDown(Key.C) || Input.GetGamepadButtonDown(GamepadButton.East)) character.TogglerCrouching();
-        if (Input.GetKeyDown(Key.LeftShift) || Input.GetGamepadButtonDown(GamepadButton.LeftTrigger)) character.ToggleSprint(true);
-        if (Input.GetKeyUp(Key.LeftShift) || Input.GetGamepadButtonUp(GamepadButton.LeftTrigger)) character.ToggleSprint(false);
+        var controls = GameControls.For(World);
+        if (controls.Run.WasPressedThisFrame) character.TogglerRun();
+        if (controls.Crouch.WasPressedThisFrame) character.TogglerCrouching();
+        if (controls.Sprint.WasPressedThisFrame) character.ToggleSprint(true);
+        if (controls.Sprint.WasReleasedThisFrame) character.ToggleSprint(false);
     }
 }

@@ -1,6 +1,6 @@
 using Darkroom.Engine.Animation;
 using Darkroom.Engine.Core;
-using Darkroom.Engine.Input;
+using Darkroom.Game.Input;
 
 namespace Darkroom.Game.Player;
 
@@ -16,7 +16,7 @@ public sealed class ThirdPersonMovementController : ScriptComponent
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.C)) return;
+        if (!GameControls.For(World).Crouch.WasPressedThisFrame) return;
         isCrouching = !isCrouching;
         animator?.SetLayerWeight(CrouchLayer, isCrouching ? 1f : 0f);
         Log.Info("Sit");

@@ -136,9 +136,13 @@ public sealed class InputActionAssetTests
         _host.Input.SetGamepadButton(GamepadButton.South, true);
         Frame(asset);
         Frame(asset);
+        // Released and pressed again between two frames: a second press, not a held button.
+        _host.Input.SetGamepadButton(GamepadButton.South, false);
+        _host.Input.SetGamepadButton(GamepadButton.South, true);
+        Frame(asset);
         _host.Input.SetGamepadButton(GamepadButton.South, false);
         Frame(asset);
-        Assert.Equal(2, performed);
+        Assert.Equal(3, performed);
     }
 
     [Fact]
