@@ -3,6 +3,7 @@ using Darkroom.Engine.Core;
 using Darkroom.Engine.Physics;
 using Darkroom.Engine.Rendering;
 using Darkroom.Game.Character;
+using Darkroom.Game.Input;
 using Darkroom.Game.Player;
 using Darkroom.Levels.Files;
 using Darkroom.Levels.Prefabs;
@@ -22,7 +23,8 @@ public static class ControlsPrefabs
         r.Add("courier", Courier)
          .Add("phoneRig", PhoneRig)
          .Add("board", Sign)
-         .Add("ramp", Ramp);
+         .Add("incline", Ramp)
+         .Add("controlsPanel", ControlsPanel);
     }
 
     public static void Components(ComponentTypes types)
@@ -33,6 +35,7 @@ public static class ControlsPrefabs
             .Add<ThirdPersonCameraMobile>().Add<ThirdPersonMovementController>()
             .Add<CharacterInput>().Add<Character>().Add<CharacterMovement>().Add<CharacterAnimationController>().Add<CameraController>()
             .Add<ModeVolume>().Add<RigSwitcher>();
+        types.Add<ControlsPanel>().Add<RebindRow>().Add<ControlsPanelOpener>();
     }
 
     /// <summary>The third-person courier standing at <c>at</c> facing <c>yaw</c>; the camera follows the mouse, or the drag with --touch.</summary>
@@ -68,6 +71,19 @@ public static class ControlsPrefabs
             controller = mover, speed = a.Float("speed", 2.8f), groundCheck = feet, groundMask = ContentLayers.GroundMask,
         });
         return body;
+    }
+
+    /// <summary>The rebinding panel "Controls Panel" on the HUD canvas (<c>canvas</c>, by default the HUD), opened from its settings panel.</summary>
+    private static SceneObject ControlsPanel(PrefabArgs a)
+    {
+        string name = a.Text("canvas", HudCanvas.CanvasName);
+        var canvas = a.World.Scene.FindIncludingInactive(name);
+        if (canvas is null)
+        {
+            a.Level.Report.Error(a.Raw("canvas") ?? a.Node, $"The controls panel goes on '{name}', which is not placed before it.");
+            return a.World.CreateObject(a.Name);
+        }
+        return ControlsPanelPrefab.Create(a.World, canvas);
     }
 
     /// <summary>A solid slab of <c>size</c> tipped up by <c>slope</c> degrees (rising towards +Z before the yaw): a ramp.</summary>
