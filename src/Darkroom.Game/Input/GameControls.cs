@@ -177,19 +177,20 @@ public sealed class GameControls
 
     /// <summary>The key (or button) a rebindable control reads now, as a prompt prints it.</summary>
     public string KeyName(string bindingId) =>
-        _asset.FindBinding(bindingId)?.Control is { } c ? InputControlPaths.DisplayName(c) : "—";
+        _asset.FindBinding(bindingId)?.Control is { } c ? c.DisplayName : "—";
 
     /// <summary>What a prompt shows for an action: the gamepad's glyph when the pad was used last, else the key.</summary>
     public string Glyph(InputAction action)
     {
         ArgumentNullException.ThrowIfNull(action);
         bool pad = _world.Input.LastDevice == InputDevice.Gamepad;
-        foreach (var binding in action.Bindings)
+        var bindings = action.Bindings;
+        for (int i = 0; i < bindings.Count; i++)
         {
-            foreach (var control in binding.Controls())
-            {
-                if ((control.Device == InputDevice.Gamepad) == pad) return InputControlPaths.DisplayName(control);
-            }
+            var control = pad
+                ? bindings[i].FirstControlOn(InputDevice.Gamepad)
+                : bindings[i].FirstControlOn(InputDevice.Keyboard) ?? bindings[i].FirstControlOn(InputDevice.Mouse);
+            if (control is not null) return control.DisplayName;
         }
         return "";
     }

@@ -56,9 +56,13 @@ public sealed class InputActionAsset
     /// <summary>The binding with that id, in any map.</summary>
     public InputBinding? FindBinding(string id)
     {
-        foreach (var m in _maps)
-            foreach (var b in m.Bindings)
-                if (b.Id == id) return b;
+        // By index: the prompts ask every frame, and an interface's enumerator would allocate.
+        for (int i = 0; i < _maps.Count; i++)
+        {
+            var bindings = _maps[i].Bindings;
+            for (int j = 0; j < bindings.Count; j++)
+                if (bindings[j].Id == id) return bindings[j];
+        }
         return null;
     }
 

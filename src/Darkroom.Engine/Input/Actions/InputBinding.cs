@@ -18,6 +18,14 @@ public sealed class InputBinding
         Line = line;
         Control = control;
         Mode = mode;
+        _direction = name.ToLowerInvariant() switch
+        {
+            "up" => StickPart.Up,
+            "down" => StickPart.Down,
+            "left" => StickPart.Left,
+            "right" => StickPart.Right,
+            _ => StickPart.Whole,
+        };
     }
 
     public string Name { get; }
@@ -51,6 +59,9 @@ public sealed class InputBinding
 
     private InputControl? _original;
 
+    // A composite part's direction, read once from its name.
+    private readonly StickPart _direction;
+
     internal void AddPart(InputBinding part) => _parts.Add(part);
 
     internal void SetOverride(string? path, InputControl? control)
@@ -69,12 +80,12 @@ public sealed class InputBinding
         {
             float v = part.Control?.Read(input).X ?? 0f;
             if (mode != CompositeMode.Analog) v = v >= PressPoint ? 1f : 0f;
-            switch (part.Name.ToLowerInvariant())
+            switch (part._direction)
             {
-                case "up": up = MathF.Max(up, v); break;
-                case "down": down = MathF.Max(down, v); break;
-                case "left": left = MathF.Max(left, v); break;
-                case "right": right = MathF.Max(right, v); break;
+                case StickPart.Up: up = MathF.Max(up, v); break;
+                case StickPart.Down: down = MathF.Max(down, v); break;
+                case StickPart.Left: left = MathF.Max(left, v); break;
+                case StickPart.Right: right = MathF.Max(right, v); break;
             }
         }
         var value = new Vector2(right - left, up - down);
@@ -90,14 +101,12 @@ public sealed class InputBinding
         return false;
     }
 
-    /// <summary>The controls this binding reads (a composite's parts, or its own).</summary>
-    public IEnumerable<InputControl> Controls()
+    /// <summary>The first control of this binding (a composite's first bound part) on <paramref name="device"/>, or null.</summary>
+    public InputControl? FirstControlOn(InputDevice device)
     {
-        if (!IsComposite)
-        {
-            if (Control is not null) yield return Control;
-            yield break;
-        }
-        foreach (var part in _parts) if (part.Control is not null) yield return part.Control;
+        if (!IsComposite) return Control?.Device == device ? Control : null;
+        for (int i = 0; i < _parts.Count; i++)
+            if (_parts[i].Control is { } c && c.Device == device) return c;
+        return null;
     }
 }

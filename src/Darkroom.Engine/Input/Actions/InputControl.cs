@@ -18,6 +18,11 @@ public abstract class InputControl(string path, InputDevice device, bool isVecto
 
     public abstract Vector2 Read(InputState input);
 
+    /// <summary>The name a prompt prints, made once.</summary>
+    public string DisplayName => _displayName ??= InputControlPaths.DisplayName(this);
+
+    private string? _displayName;
+
     /// <summary>Whether the control went down this frame (a tap between two frames counts).</summary>
     public virtual bool WentDown(InputState input) => false;
 }
