@@ -38,7 +38,7 @@ public static class ControlsPanelPrefab
         {
             int column = i / RowsPerColumn;
             int row = i % RowsPerColumn;
-            var centre = new Vector2(column == 0 ? -220f : 220f, 150f - row * 56f);
+            var centre = new Vector2(column == 0 ? -220f : 220f, 165f - row * 54f);
             HudCanvas.Label(world, panel, $"Control {i + 1}", GameControls.Rebindable[i].Label, 22f, Dim, new Vector2(0.5f, 0.5f),
                 centre + new Vector2(-90f, 0f), new Vector2(200f, 44f), TextAlignment.MiddleLeft);
             var rowObject = world.CreateObject($"Rebind {i + 1}", panel);
@@ -49,7 +49,7 @@ public static class ControlsPanelPrefab
             focus.Buttons.Add(button.RequireComponent<UiButton>());
         }
         script.keyLabels = [.. keys];
-        script.hint = HudCanvas.Label(world, panel, "Controls Hint", "", 18f, Dim, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(840f, 30f));
+        script.hint = HudCanvas.Label(world, panel, "Controls Hint", "", 18f, Dim, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(840f, 30f));
         var reset = HudCanvas.Button(world, panel, "Reset Controls Button", "Reset to defaults", new Vector2(0.5f, 0f), new Vector2(-130f, 55f), new Vector2(240f, 56f),
             script, nameof(ControlsPanel.ResetToDefaults));
         var back = HudCanvas.Button(world, panel, "Close Controls Button", "Back", new Vector2(0.5f, 0f), new Vector2(130f, 55f), new Vector2(200f, 56f),
@@ -62,7 +62,7 @@ public static class ControlsPanelPrefab
         if (FindChild(canvas, HudCanvas.SettingsPanelName) is { } settings)
         {
             var opener = panel.Parent!.AddComponent(new ControlsPanelOpener { controlsPanel = panel });
-            HudCanvas.Button(world, settings, OpenButtonName, "Controls", new Vector2(1f, 0f), new Vector2(-110f, 30f), new Vector2(180f, 60f),
+            HudCanvas.Button(world, settings, OpenButtonName, "Controls", new Vector2(1f, 0f), new Vector2(-24f, 30f), new Vector2(180f, 60f),
                 opener, nameof(ControlsPanelOpener.OpenControls));
         }
         return panel;
