@@ -62,8 +62,21 @@ public static class ControlsPanelPrefab
         if (FindChild(canvas, HudCanvas.SettingsPanelName) is { } settings)
         {
             var opener = panel.Parent!.AddComponent(new ControlsPanelOpener { controlsPanel = panel });
-            HudCanvas.Button(world, settings, OpenButtonName, "Controls", new Vector2(1f, 0f), new Vector2(-24f, 30f), new Vector2(180f, 60f),
+            var open = HudCanvas.Button(world, settings, OpenButtonName, "Controls", new Vector2(1f, 0f), new Vector2(-24f, 30f), new Vector2(180f, 60f),
                 opener, nameof(ControlsPanelOpener.OpenControls));
+            // The d-pad and A reach the settings panel's buttons too, if it has no chooser of its own.
+            if (settings.GetComponent<UiFocusGroup>() is null && FindChild(settings, HudCanvas.CloseSettingsButtonName) is { } close)
+            {
+                // Made after the panel's buttons, so it draws over the chosen one: a faint amber tint, not a solid frame.
+                var mark = world.CreateObject("Settings Focus Frame", settings);
+                var chooser = settings.AddComponent(new UiFocusGroup
+                {
+                    Frame = mark.AddComponent(new UiPanel { Color = new ColorRgba(0.85f, 0.62f, 0.3f, 0.22f), RaycastTarget = false }),
+                    FramePadding = 4f,
+                });
+                chooser.Buttons.Add(close.RequireComponent<UiButton>());
+                chooser.Buttons.Add(open.RequireComponent<UiButton>());
+            }
         }
         return panel;
     }
