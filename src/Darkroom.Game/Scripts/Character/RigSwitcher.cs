@@ -18,6 +18,9 @@ public sealed class RigSwitcher : ScriptComponent
     /// <summary>Labels or objects shown only with their rig (signs, hints), in the same order; optional.</summary>
     public SceneObject[] rigHints = [];
 
+    /// <summary>Shown only while the third-person rig is on (its speed readout).</summary>
+    public SceneObject[] thirdPersonOnly = [];
+
     [RunTimeState]
     public int current;
 
@@ -43,5 +46,6 @@ public sealed class RigSwitcher : ScriptComponent
         current = number;
         for (int i = 0; i < rigs.Length; i++) rigs[i].SetActive(i == number - 1);
         for (int i = 0; i < rigHints.Length; i++) rigHints[i].SetActive(i == number - 1);
+        foreach (var shown in thirdPersonOnly) shown.SetActive(number == 3);
     }
 }
