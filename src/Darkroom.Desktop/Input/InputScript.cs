@@ -8,7 +8,7 @@ namespace Darkroom.Desktop.Input;
 /// Scripted hands for screenshots and window tests (--input): steps "frame:event" separated by spaces
 /// or commas, applied just before that world frame. Events: "+W" / "-W" hold and let go of a key,
 /// "+pad.South" / "-pad.South" a gamepad button, "+mouse.Middle" / "-mouse.Middle" a mouse button,
-/// "lstick=x;y" and "rstick=x;y" the sticks, "mouse=dx;dy" a pointer move, "at=x;y" the pointer's place in pixels from the bottom left. With a script the real
+/// "lstick=x;y" and "rstick=x;y" the sticks, "mouse=dx;dy" a pointer move, "at=x;y" the pointer's place in pixels from the bottom left, "touch=x;y" a finger down or moved there and "-touch" lifted. With a script the real
 /// devices are not read, so nothing at the desk disturbs the run.
 /// </summary>
 internal sealed class InputScript
@@ -55,6 +55,7 @@ internal sealed class InputScript
     private Action<InputState>? Event(string e)
     {
         if (e.Length < 2) return null;
+        if (e == "-touch") return i => i.ReleaseTouch(0);
         if (e[0] is '+' or '-')
         {
             bool down = e[0] == '+';
@@ -74,6 +75,7 @@ internal sealed class InputScript
             "rstick" => i => { _right = v; i.SetGamepadConnected(true); i.SetGamepadSticks(_left, _right); },
             "mouse" => i => i.AddMouseDelta(v),
             "at" => i => i.SetMousePosition(v),
+            "touch" => i => i.SetTouch(0, v),
             _ => null,
         };
     }

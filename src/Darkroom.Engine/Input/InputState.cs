@@ -87,6 +87,15 @@ public sealed class InputState
         else if (_rawPad.Remove(button)) _rawPadReleased.Add(button);
     }
 
+    /// <summary>
+    /// An on-screen stick standing in for the pad's left stick (the touch layout's joystick feeding
+    /// scripts that read the pad). Set it every frame: it is read at the next frame's start and then
+    /// forgotten. The stronger of it and the real stick wins; it never makes the pad the last device.
+    /// </summary>
+    public void SetVirtualLeftStick(Vector2 value) => _virtualLeft = Vector2.Clamp(value, -Vector2.One, Vector2.One);
+
+    private Vector2 _virtualLeft;
+
     /// <summary>Stick values in [-1, 1], y up.</summary>
     public void SetGamepadSticks(Vector2 left, Vector2 right)
     {
@@ -256,6 +265,8 @@ public sealed class InputState
         LeftStick = RawLeftStick;
         RightStick = RawRightStick;
         NoteLastDevice();
+        if (_virtualLeft.LengthSquared() > LeftStick.LengthSquared()) LeftStick = _virtualLeft;
+        _virtualLeft = Vector2.Zero;
 
         LatchTouches();
 

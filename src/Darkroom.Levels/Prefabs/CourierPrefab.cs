@@ -87,6 +87,7 @@ public static class CourierPrefab
         root.AddComponent(new Player_Accessories { phoneAnim = phoneAnim });
         root.AddComponent<CharacterInputMobile>();
         root.AddComponent<CharacterInput>();
+        if (touch) root.AddComponent<JoystickAsLeftStick>();
         var movement = root.AddComponent(new CharacterMovement { t_Mesh = figure });
         var animation = root.AddComponent(new CharacterAnimationController { animator = animator });
         root.AddComponent(new Darkroom.Game.Character.Character { cameraController = camera, characterMovement = movement, characterAnimation = animation });

@@ -34,7 +34,7 @@ public static class ControlsPrefabs
             .Add<CharacterInputMobile>().Add<FirstPersonMobileController>().Add<PlayerMovementMobile>()
             .Add<ThirdPersonCameraMobile>().Add<ThirdPersonMovementController>()
             .Add<CharacterInput>().Add<Character>().Add<CharacterMovement>().Add<CharacterAnimationController>().Add<CameraController>()
-            .Add<ModeVolume>().Add<RigSwitcher>().Add<SpeedReadout>();
+            .Add<ModeVolume>().Add<RigSwitcher>().Add<SpeedReadout>().Add<JoystickAsLeftStick>();
         types.Add<ControlsPanel>().Add<RebindRow>().Add<ControlsPanelOpener>();
     }
 
