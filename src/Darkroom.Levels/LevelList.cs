@@ -18,6 +18,7 @@ public static class LevelList
         var files = new LevelFiles(contentFolder ?? LevelFiles.DefaultContentFolder);
         return new LevelCatalogue()
             .Add(0, TestRoomLevel.Name, TestRoomLevel.Build)
+            .Add(files.Definition(4, "Playground"))
             .Add(files.Definition(SandboxLevel.BuildIndex, SandboxLevel.Name))
             .Add(files.Definition(11, HuntHouseNames.Level));
     }

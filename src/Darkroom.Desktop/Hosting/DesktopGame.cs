@@ -43,6 +43,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly UiRenderer _ui;
     private readonly RaylibAudioBackend? _audio;
     private readonly RaylibInputFeeder _input;
+    private readonly InputScript? _script;
     private readonly FixedStepClock _steps = new();
     private readonly Stopwatch _fpsClock = Stopwatch.StartNew();
     private readonly RepeatLimiter _reportFailures;
@@ -91,6 +92,7 @@ internal sealed class DesktopGame : IDisposable
             _renderer = new WorldRenderer(gl, _fonts);
             _ui = new UiRenderer(_fonts, _renderer.Scene.Textures);
             _input = new RaylibInputFeeder(options.Touch);
+            _script = options.InputScript is { } script ? InputScript.Parse(script, out _) : null;
             if (_input.QuickClickProblem is { } clickProblem) _log.Warning(clickProblem);
             if (!options.Mute)
             {
@@ -240,7 +242,7 @@ internal sealed class DesktopGame : IDisposable
         UpdateCursor();
         // Input fed in a drawn frame that runs no step waits in the world's raw state for the next
         // step; of several steps in one drawn frame only the first sees a press.
-        _input.Feed(World.Input, _cursorCaptured);
+        if (_script is null) _input.Feed(World.Input, _cursorCaptured);
         // After the feed: it empties raylib's key queue, and a tap shorter than a frame still counts.
         _window.HandleShortcuts(_input.WasPressed);
         int steps = _steps.Advance(ElapsedSeconds());
@@ -252,6 +254,7 @@ internal sealed class DesktopGame : IDisposable
             var loading = World.Levels.Current;
             try
             {
+                _script?.Apply(World.Input, Frame);
                 World.Step((float)FixedStepClock.StepSeconds);
             }
             catch (LevelFileException e)

@@ -26,6 +26,8 @@ internal static class GamepadMap
         (EngineButton.DpadDown, RaylibButton.LeftFaceDown),
         (EngineButton.DpadLeft, RaylibButton.LeftFaceLeft),
         (EngineButton.DpadRight, RaylibButton.LeftFaceRight),
+        (EngineButton.LeftTrigger, RaylibButton.LeftTrigger2),
+        (EngineButton.RightTrigger, RaylibButton.RightTrigger2),
     ];
 
     /// <summary>

@@ -46,6 +46,9 @@ public sealed record LaunchOptions
     /// <summary>Show the developer controls (such as the die button) that players never see.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>Scripted input (--input) that replaces the real devices, or null.</summary>
+    public string? InputScript { get; init; }
+
     /// <summary>Where the level files are read from (null: the content folder beside the game).</summary>
     public string? ContentDirectory { get; init; }
 }

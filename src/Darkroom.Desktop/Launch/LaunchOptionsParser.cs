@@ -26,6 +26,7 @@ public sealed class LaunchOptionsParser
     private readonly Option<string?> _report = new("--report") { Description = "Keep a JSON status file (level, frame, player position, log) up to date", HelpName = "path.json", CustomParser = ParseFilePath };
     private readonly Option<bool> _validate = new("--validate") { Description = "Check every level (files, references, reachability), print the findings and exit 0 or 1" };
     private readonly Option<string?> _contentDir = new("--content-dir") { Description = "Folder with the level files (Levels/*.yaml) instead of the one beside the game", HelpName = "folder", CustomParser = ParseContentFolder };
+    private readonly Option<string?> _inputScript = new("--input") { Description = "Scripted input instead of the real devices: \"frame:event ...\" (+W, -W, +pad.South, lstick=0;1, rstick=x;y, mouse=dx;dy)", HelpName = "script", CustomParser = ParseInputScript };
     private readonly Option<bool> _debug = new("--debug") { Description = "Show the developer controls (such as the Die button) that players do not see" };
     private readonly RootCommand _root;
 
@@ -35,7 +36,7 @@ public sealed class LaunchOptionsParser
         _catalogue = catalogue;
         _root = new RootCommand("Darkroom: a first-person horror and investigation game.")
         {
-            _level, _size, _fullscreen, _touch, _mute, _dataDir, _frames, _screenshot, _benchmark, _vsync, _fps, _quality, _report, _validate, _contentDir, _debug,
+            _level, _size, _fullscreen, _touch, _mute, _dataDir, _frames, _screenshot, _benchmark, _vsync, _fps, _quality, _report, _validate, _contentDir, _debug, _inputScript,
         };
     }
 
@@ -91,6 +92,7 @@ public sealed class LaunchOptionsParser
             Validate = result.GetValue(_validate),
             ContentDirectory = result.GetValue(_contentDir),
             Debug = result.GetValue(_debug),
+            InputScript = result.GetValue(_inputScript),
         });
     }
 
@@ -104,6 +106,13 @@ public sealed class LaunchOptionsParser
     }
 
     private static int? ParsePositive(ArgumentResult r, string name, int min, int max) => ParseRange(r, name, min, max);
+
+    private static string? ParseInputScript(ArgumentResult r)
+    {
+        string text = r.Tokens[0].Value;
+        if (Darkroom.Desktop.Input.InputScript.Parse(text, out string? problem) is null) r.AddError(problem!);
+        return text;
+    }
 
     private static int? ParseRange(ArgumentResult r, string name, int min, int max)
     {

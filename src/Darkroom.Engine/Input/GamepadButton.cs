@@ -8,4 +8,5 @@ public enum GamepadButton
     Back, Start,
     LeftStick, RightStick,
     DpadUp, DpadDown, DpadLeft, DpadRight,
+    LeftTrigger, RightTrigger,
 }

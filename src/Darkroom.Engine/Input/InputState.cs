@@ -30,6 +30,8 @@ public sealed class InputState
     private readonly HashSet<GamepadButton> _rawPadPressed = [];
     private readonly HashSet<GamepadButton> _pad = [];
     private readonly HashSet<GamepadButton> _padDown = [];
+    private readonly HashSet<GamepadButton> _rawPadReleased = [];
+    private readonly HashSet<GamepadButton> _padUp = [];
 
     private readonly SortedDictionary<int, RawContact> _contacts = [];
     private readonly Dictionary<int, RawContact> _nextContacts = [];
@@ -82,8 +84,17 @@ public sealed class InputState
         {
             if (_rawPad.Add(button)) _rawPadPressed.Add(button);
         }
-        else _rawPad.Remove(button);
+        else if (_rawPad.Remove(button)) _rawPadReleased.Add(button);
     }
+
+    /// <summary>
+    /// An on-screen stick standing in for the pad's left stick (the touch layout's joystick feeding
+    /// scripts that read the pad). Set it every frame: it is read at the next frame's start and then
+    /// forgotten. The stronger of it and the real stick wins; it never makes the pad the last device.
+    /// </summary>
+    public void SetVirtualLeftStick(Vector2 value) => _virtualLeft = Vector2.Clamp(value, -Vector2.One, Vector2.One);
+
+    private Vector2 _virtualLeft;
 
     /// <summary>Stick values in [-1, 1], y up.</summary>
     public void SetGamepadSticks(Vector2 left, Vector2 right)
@@ -158,9 +169,22 @@ public sealed class InputState
 
     public Vector2 RightStick { get; private set; }
 
+    /// <summary>The sticks as the previous frame saw them (for stick directions used as buttons).</summary>
+    public Vector2 PreviousLeftStick { get; private set; }
+
+    public Vector2 PreviousRightStick { get; private set; }
+
+    /// <summary>
+    /// The device the player used last: the gamepad from a button or a stick pushed past its dead zone,
+    /// the keyboard from a key, the mouse from a button or motion. Prompts show that device's glyphs.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
     public bool GetGamepadButton(GamepadButton button) => _pad.Contains(button);
 
     public bool GetGamepadButtonDown(GamepadButton button) => _padDown.Contains(button);
+
+    public bool GetGamepadButtonUp(GamepadButton button) => _padUp.Contains(button);
 
     /// <summary>Fingers on the screen this frame, in finger-id order.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
@@ -233,8 +257,16 @@ public sealed class InputState
         foreach (var b in _rawPad) _pad.Add(b);
         foreach (var b in _rawPadPressed) _pad.Add(b);
         _rawPadPressed.Clear();
+        _padUp.Clear();
+        foreach (var b in _rawPadReleased) _padUp.Add(b);
+        _rawPadReleased.Clear();
+        PreviousLeftStick = LeftStick;
+        PreviousRightStick = RightStick;
         LeftStick = RawLeftStick;
         RightStick = RawRightStick;
+        NoteLastDevice();
+        if (_virtualLeft.LengthSquared() > LeftStick.LengthSquared()) LeftStick = _virtualLeft;
+        _virtualLeft = Vector2.Zero;
 
         LatchTouches();
 
@@ -242,6 +274,14 @@ public sealed class InputState
         Vertical = Math.Clamp(KeyAxis(Key.W, Key.UpArrow) - KeyAxis(Key.S, Key.DownArrow) + LeftStick.Y, -1f, 1f);
         MouseX = MouseDelta.X * MouseAxisScale + RightStick.X * StickLookRate * unscaledDelta;
         MouseY = MouseDelta.Y * MouseAxisScale + RightStick.Y * StickLookRate * unscaledDelta;
+    }
+
+    private void NoteLastDevice()
+    {
+        const float StickUse = 0.3f;
+        if (_down.Count > 0) LastDevice = InputDevice.Keyboard;
+        else if (_mouseDown[0] || _mouseDown[1] || _mouseDown[2] || MouseDelta.LengthSquared() > 4f) LastDevice = InputDevice.Mouse;
+        if (_padDown.Count > 0 || LeftStick.Length() > StickUse || RightStick.Length() > StickUse) LastDevice = InputDevice.Gamepad;
     }
 
     private float KeyAxis(Key a, Key b) => _held.Contains(a) || _held.Contains(b) ? 1f : 0f;

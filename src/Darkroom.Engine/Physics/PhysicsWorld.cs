@@ -653,7 +653,7 @@ public sealed class PhysicsWorld
         }
         body.CenterOfMass = centerOfMass;
         ApplyMaterial(body);
-        host.SetMassInertia(body.Mass);
+        ApplyMassInertia(host, body);
         body.ShapesChanged = false;
         PlaceBodyHost(body);
     }
@@ -762,6 +762,13 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>World inverse inertia applied to a world vector: rotate into the body, scale, rotate back.</summary>
+    internal static void ApplyMassInertia(Jitter2.Dynamics.RigidBody host, RigidBody body)
+    {
+        // A zero inverse inertia is an infinite one: nothing can turn the body.
+        if (body.FreezeRotation) host.SetMassInertia(default(Jitter2.LinearMath.JSymmetricMatrix), 1f / body.Mass, setAsInverse: true);
+        else host.SetMassInertia(body.Mass);
+    }
+
     private static Vector3 InverseInertiaTimes(Jitter2.Dynamics.RigidBody host, Vector3 worldVector)
     {
         var orientation = host.Orientation;

@@ -30,9 +30,12 @@ public sealed class RigidBody : ScriptComponent
         {
             if (!float.IsFinite(value) || value <= 0f) throw new ArgumentOutOfRangeException(nameof(Mass), value, "Mass must be a finite positive number.");
             _mass = value;
-            Host?.SetMassInertia(value);
+            if (Host is not null) PhysicsWorld.ApplyMassInertia(Host, this);
         }
     }
+
+    /// <summary>Contacts and forces never turn the body (a character standing upright); set it before the body joins the physics.</summary>
+    public bool FreezeRotation { get; set; }
 
     /// <summary>A kinematic body ignores forces and gravity and moves only where scripts put it.</summary>
     public bool IsKinematic

@@ -92,6 +92,7 @@ public static class HudCanvas
 
         var hint = Label(world, play, "Key Hints", touchLayout ? "Left: walk · drag right half: look" : "WASD walk · mouse look · E use · F pick up / drop · P phone · Esc settings",
             17f, new ColorRgba(0.8f, 0.8f, 0.78f, 0.6f), new Vector2(0f, 0f), new Vector2(24f, 14f), new Vector2(900f, 26f), TextAlignment.LowerLeft);
+        if (play.GetComponent<KeyPrompts>() is { } prompts) prompts.keyHints = hint;
 
         // Buttons added later (by a level or a fixture) go here, so they stay under the screens below
         // and leave the screen with the rest of play.
@@ -169,7 +170,7 @@ public static class HudCanvas
         pickUp.SetActive(false);
         drop.SetActive(false);
         phone.SetActive(false);
-        play.AddComponent(new KeyPrompts { interact = player.Interact, pickup = player.Pickup, pickUpPrompt = pickUp, dropPrompt = drop });
+        play.AddComponent(new KeyPrompts { interact = player.Interact, pickup = player.Pickup, pickUpPrompt = pickUp, dropPrompt = drop, usePrompt = interact });
         return (interact, pickUp, drop, phone);
     }
 

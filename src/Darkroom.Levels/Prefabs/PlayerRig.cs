@@ -85,6 +85,8 @@ public static class PlayerRig
         var interact = body.AddComponent(new Player_Interact { cam = camera, distance = Reach, mask = ContentLayers.LookMask });
         var pickup = body.AddComponent(new Player_Pickup { hand = hand });
         var accessories = body.AddComponent(new Player_Accessories { phoneAnim = phoneAnim });
+        // The character action map: the middle mouse button opens and closes the phone.
+        body.AddComponent<CharacterInputMobile>();
         var desktopSwitch = body.AddComponent(new EnableControllerForPC { isPcEnabled = desktop, player = body });
         var buttonRay = eye.AddComponent(new RaycastObject { PlayerCamera = camera, rayRange = Reach, rayCastLayer = ContentLayers.LookMask });
 

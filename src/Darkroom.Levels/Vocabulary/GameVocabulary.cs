@@ -21,6 +21,7 @@ public static class GameVocabulary
         FixturePrefabs.Register(r);
         HuntPrefabs.Register(r);
         SightPrefabs.Register(r);
+        ControlsPrefabs.Register(r);
         return r;
     }
 
@@ -40,5 +41,6 @@ public static class GameVocabulary
         .Add<BoxCollider>().Add<SphereCollider>().Add<Light>()
         .With(FixturePrefabs.Components)
         .With(HuntPrefabs.Components)
-        .With(SightPrefabs.Components);
+        .With(SightPrefabs.Components)
+        .With(ControlsPrefabs.Components);
 }

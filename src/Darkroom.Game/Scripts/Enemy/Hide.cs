@@ -1,11 +1,11 @@
 using System.Numerics;
 using Darkroom.Engine.Core;
-using Darkroom.Engine.Input;
 using Darkroom.Engine.Physics;
 using Darkroom.Engine.Routines;
 using Darkroom.Game.GameFlow;
 using Darkroom.Game.Interaction;
 using Darkroom.Game.Player;
+using Darkroom.Game.Input;
 
 namespace Darkroom.Game.Enemy;
 
@@ -95,7 +95,7 @@ public sealed class Hide : Interactable
 
         if (isHidding)
         {
-            if (!isUnHide && Input.GetKeyDown(Key.E))
+            if (!isUnHide && GameControls.For(World).Use.WasPressedThisFrame)
             {
                 Log.Info("Unhide");
                 isUnHide = true;

@@ -1,7 +1,7 @@
 using Darkroom.Engine.Core;
-using Darkroom.Engine.Input;
 using Darkroom.Game.GameFlow;
 using Darkroom.Game.Player;
+using Darkroom.Game.Input;
 
 namespace Darkroom.Game.Fixtures;
 
@@ -47,7 +47,7 @@ public sealed class ViewpointSeat : ScriptComponent
             if (lookAt is not null) viewpoint!.camT?.LookAt(lookAt.Position);
             leaveButton?.SetActive(true);
         }
-        else if (isSeated && Input.GetKeyDown(Key.Q))
+        else if (isSeated && GameControls.For(World).StandUp.WasPressedThisFrame)
         {
             StandUp();
         }

@@ -1,5 +1,5 @@
 using Darkroom.Engine.Core;
-using Darkroom.Engine.Input;
+using Darkroom.Game.Input;
 
 namespace Darkroom.Game.GameFlow;
 
@@ -14,6 +14,6 @@ public sealed class SandboxShortcuts : ScriptComponent
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) gameManager?.Settings();
+        if (GameControls.For(World).Menu.WasPressedThisFrame) gameManager?.Settings();
     }
 }

@@ -1,6 +1,6 @@
 using Darkroom.Engine.Animation;
 using Darkroom.Engine.Core;
-using Darkroom.Engine.Input;
+using Darkroom.Game.Input;
 
 namespace Darkroom.Game.Interaction;
 
@@ -16,7 +16,7 @@ public sealed class Player_Accessories : ScriptComponent
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.P)) OpenClosePhone();
+        if (GameControls.For(World).Phone.WasPressedThisFrame) OpenClosePhone();
     }
 
     /// <summary>Opens the phone if it is closed, closes it if it is open.</summary>

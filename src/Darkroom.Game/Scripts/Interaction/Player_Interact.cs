@@ -1,8 +1,8 @@
 using Darkroom.Engine.Core;
-using Darkroom.Engine.Input;
 using Darkroom.Engine.Rendering;
 using Darkroom.Engine.Routines;
 using Darkroom.Engine.UI;
+using Darkroom.Game.Input;
 
 namespace Darkroom.Game.Interaction;
 
@@ -38,8 +38,8 @@ public sealed class Player_Interact : ScriptComponent
     protected override void Update()
     {
         interactableObj = LookRay.Cast(Physics, cam, distance, mask);
-        if (Input.GetKeyDown(Key.E)) InteractButton();
-        if (Input.GetKeyDown(Key.F)) PickUpButton();
+        if (GameControls.For(World).Use.WasPressedThisFrame) InteractButton();
+        if (GameControls.For(World).PickUp.WasPressedThisFrame) PickUpButton();
     }
 
     /// <summary>The use command: shows the target's prompt for 2 seconds and uses it.</summary>

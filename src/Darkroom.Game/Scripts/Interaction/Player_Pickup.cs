@@ -1,9 +1,9 @@
 using System.Numerics;
 using Darkroom.Engine.Core;
-using Darkroom.Engine.Input;
 using Darkroom.Engine.Physics;
 using Darkroom.Engine.Routines;
 using Darkroom.Game.Enemy;
+using Darkroom.Game.Input;
 
 namespace Darkroom.Game.Interaction;
 
@@ -36,7 +36,7 @@ public sealed class Player_Pickup : ScriptComponent
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.F) && isObjPicked) DropObj();
+        if (GameControls.For(World).PickUp.WasPressedThisFrame && isObjPicked) DropObj();
     }
 
     /// <summary>Starts carrying <paramref name="pickedGameObj"/>; refused while a settled object is in hand.</summary>

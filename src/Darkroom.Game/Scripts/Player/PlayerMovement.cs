@@ -3,6 +3,7 @@ using Darkroom.Engine.Core;
 using Darkroom.Engine.Physics;
 using Darkroom.Engine.UI;
 using Darkroom.Game.Enemy;
+using Darkroom.Game.Input;
 
 namespace Darkroom.Game.Player;
 
@@ -63,8 +64,10 @@ public class PlayerMovement : ScriptComponent
         float z = joystick?.Vertical ?? 0f;
         if (isPc)
         {
-            x = Input.GetAxis("Horizontal");
-            z = Input.GetAxis("Vertical");
+            // The keyboard axes as the player has bound them (or the left stick).
+            var walk = GameControls.For(World).Walk.ReadValue();
+            x = walk.X;
+            z = walk.Y;
         }
 
         float dt = Time.DeltaTime;
