@@ -17,7 +17,7 @@ public static class TestRoomHint
     {
         ArgumentNullException.ThrowIfNull(world);
         var label = HudCanvas.Label(world, hudPlay, LabelName, Text, 24f, new ColorRgba(0.86f, 0.8f, 0.7f, 0.9f),
-            new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(1000f, 44f));
+            new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(1000f, 44f));
         label.SceneObject.SetActive(false);
         return TriggerVolume.Create(world, VolumeName, centre, size, new OntriggerEnter { text = label.SceneObject });
     }
