@@ -20,7 +20,7 @@ namespace Darkroom.Levels.Vocabulary;
 /// - prefab: cutscene
 ///   name: Opening
 ///   length: 10                      # seconds (default: up to the last moment written)
-///   letterbox: 60                   # bar height in reference pixels; 0 for none
+///   letterbox: 60                   # bar height in reference pixels (default 60 with a camera, else none)
 ///   fadeOut: { at: 9, for: 0.5 }    # and/or fadeIn: 1.5
 ///   keys:                           # the camera's path; points in the placement's frame
 ///     - { t: 0, at: [-6, 1.2, -12], look: [4, 1.4, -11], fov: 50 }
@@ -65,8 +65,11 @@ public static class StoryPrefabs
         var (root, screen) = CutscenePrefab.Create(a.World, a.Name, sequence, a.Position, a.Rotation, a.Parent, a.Int("sortOrder", CutscenePrefab.ScreenSortOrder));
 
         Keys(a, sequence);
-        if (sequence.CameraKeys.Count > 0 || a.Bool("camera", false))
+        bool ownCamera = sequence.CameraKeys.Count > 0 || a.Bool("camera", false);
+        if (ownCamera)
             CutscenePrefab.AddView(a.World, root, sequence, a.Float("depth", 1f), a.Float("farClip", 80f), a.Color("clearColor", CutscenePrefab.ViewClear));
+        // A scene that plays around the player in his own view gets bars only when it asks for them.
+        else if (!a.Has("letterbox")) sequence.letterboxHeight = 0f;
         if (sequence.letterboxHeight > 0f) CutscenePrefab.AddLetterbox(a.World, screen, sequence);
         if (a.Raw("fadeOut") is { } fadeOut) FadeOut(a, fadeOut, sequence);
         if (sequence.fadeInFor > 0f || sequence.fadeOutAt >= 0f) CutscenePrefab.AddFade(a.World, screen, sequence);

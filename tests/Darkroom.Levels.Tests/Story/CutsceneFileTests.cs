@@ -131,6 +131,26 @@ public class CutsceneFileTests
     }
 
     [Theory]
+    [InlineData("keys: [ { t: 0, at: [0, 1, 0] } ]", true, true)]
+    [InlineData("camera: true", true, true)]
+    [InlineData("switches: [ { t: 0, object: Opening } ]", false, false)]
+    [InlineData("letterbox: 40", false, true)]
+    public void A_scene_in_the_players_own_view_has_no_camera_or_bars_unless_it_asks(string line, bool camera, bool bars)
+    {
+        var (host, report) = Build(Head + $"""
+            objects:
+              - prefab: cutscene
+                name: Opening
+                {line}
+            """);
+        Assert.Empty(report.Findings);
+        var sequence = host.World.Scene.Find("Opening")!.RequireComponent<Sequence>();
+
+        Assert.Equal(camera, sequence.view?.GetComponent<Camera>() is not null);
+        Assert.Equal(bars, sequence.letterboxTop is not null);
+    }
+
+    [Theory]
     [InlineData("length: -1", "'length' of Opening is -1; it cannot be negative.")]
     [InlineData("keys: [ { t: 0, at: [0, 1, 0], fov: 200 } ]", "has a field of view of 200; it is 1–179 degrees.")]
     [InlineData("keys: [ { t: 0, at: [0, 1, 0], look: [0, 1, 0] } ]", "looks at the point it stands on.")]
