@@ -138,6 +138,8 @@ internal static class BenchmarkRunner
     {
         foreach (var c in world.Rendering.Cameras.ToArray()) c.Enabled = false;
         foreach (var player in world.Scene.FindObjectsWithTag("Player")) player.SetActive(false);
+        // A level's opening shot would keep its bars and cards on the screen for the whole run.
+        foreach (var cutscene in world.Scene.FindObjectsOfType<Darkroom.Game.Story.Sequence>()) cutscene.SceneObject.SetActive(false);
         var eye = world.CreateObject("Benchmark Camera");
         eye.Tag = EngineCamera.MainCameraTag;
         var camera = eye.AddComponent(new EngineCamera { FieldOfView = 65f, NearClip = 0.05f, FarClip = 40f });

@@ -57,6 +57,12 @@ public sealed class Camera : ScriptComponent
     /// <summary>Screen cameras draw from low to high depth; a higher one draws over a lower one.</summary>
     public float Depth { get; set; }
 
+    /// <summary>
+    /// A screen camera that fills the whole screen by itself (a cutscene's): the screen cameras of lower
+    /// depth are not drawn at all while it is on, instead of showing through where it draws nothing.
+    /// </summary>
+    public bool CoversScreen { get; set; }
+
     /// <summary>What the view is cleared to before drawing.</summary>
     public ColorRgba ClearColor { get; set; } = ColorRgba.Black;
 

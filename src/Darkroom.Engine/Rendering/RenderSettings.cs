@@ -84,7 +84,10 @@ public sealed class RenderSettings
         }
     }
 
-    /// <summary>Fills <paramref name="into"/> with the enabled screen cameras in drawing order (depth, then enable order).</summary>
+    /// <summary>
+    /// Fills <paramref name="into"/> with the enabled screen cameras in drawing order (depth, then enable
+    /// order), starting at the last one that <see cref="Camera.CoversScreen"/>: nothing under it shows.
+    /// </summary>
     public void GetScreenCameras(List<Camera> into)
     {
         ArgumentNullException.ThrowIfNull(into);
@@ -99,6 +102,12 @@ public sealed class RenderSettings
             int j = i - 1;
             for (; j >= 0 && into[j].Depth.CompareTo(camera.Depth) > 0; j--) into[j + 1] = into[j];
             into[j + 1] = camera;
+        }
+        for (int i = into.Count - 1; i > 0; i--)
+        {
+            if (!into[i].CoversScreen) continue;
+            into.RemoveRange(0, i);
+            break;
         }
     }
 

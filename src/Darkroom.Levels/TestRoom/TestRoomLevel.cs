@@ -47,9 +47,15 @@ public static class TestRoomLevel
         BuildFurniture(room, m);
         BuildNight(world, room);
         var sounds = BuildSounds(world, lamp.SceneObject);
-        BuildPlayer(world);
+        var hud = BuildPlayer(world);
         BuildUi(world, lamp, shade, sounds);
+        TestRoomOpening.Build(world, PlayerFeet, hud.Play, lamp.SceneObject);
+        // Just inside the doorway to the corridor.
+        TestRoomHint.Build(world, hud.Play, new Vector3(1.5f, 1f, -3.05f), new Vector3(1.2f, 2f, 0.7f));
     }
+
+    /// <summary>Where the player stands when the room opens.</summary>
+    public static readonly Vector3 PlayerFeet = new(0.6f, 0f, -2.0f);
 
     private sealed class Materials
     {
@@ -229,14 +235,15 @@ public static class TestRoomLevel
     }
 
     /// <summary>The game's own player rig, HUD and game manager, so the window drives the real controls.</summary>
-    private static void BuildPlayer(World world)
+    private static HudParts BuildPlayer(World world)
     {
         bool desktop = world.Ui.MouseActsAsPointer;
-        var player = PlayerRig.Create(world, new Vector3(0.6f, 0f, -2.0f), 0f, desktop);
+        var player = PlayerRig.Create(world, PlayerFeet, 0f, desktop);
         // No enemy here: a death can only come from a test, and Restart reloads the room.
         var manager = world.CreateObject("Game Manager").AddComponent(new GameManager());
         var hud = HudCanvas.Create(world, player, manager, touchLayout: !desktop);
         hud.Hint.Text = desktop ? "WASD walk · mouse look · E use · F pick up · Esc pause" : "Left: walk · drag right half: look";
+        return hud;
     }
 
     private static void BuildUi(World world, Light lamp, Material shade, (SoundSource Click, SoundClip ClickClip) sounds)

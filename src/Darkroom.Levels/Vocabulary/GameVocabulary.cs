@@ -22,6 +22,7 @@ public static class GameVocabulary
         HuntPrefabs.Register(r);
         SightPrefabs.Register(r);
         ControlsPrefabs.Register(r);
+        StoryPrefabs.Register(r);
         return r;
     }
 
@@ -42,5 +43,6 @@ public static class GameVocabulary
         .With(FixturePrefabs.Components)
         .With(HuntPrefabs.Components)
         .With(SightPrefabs.Components)
-        .With(ControlsPrefabs.Components);
+        .With(ControlsPrefabs.Components)
+        .With(StoryPrefabs.Components);
 }
