@@ -92,7 +92,7 @@ internal static class ShaderSources
 
             out vec4 finalColor;
 
-            """ + FogFunction + """
+            """ + FogFunction + ShadowShaderSources.Receiver + """
 
             // A little noise keeps dark gradients from banding into steps.
             float dither(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453) - 0.5; }
@@ -132,6 +132,7 @@ internal static class ShaderSources
                             float cosAngle = dot(-l, lightDirRange[i].xyz);
                             attenuation *= smoothstep(lightCone[i].x, lightCone[i].y, cosAngle);
                         }
+                        if (i == shadowLight && attenuation > 0.0 && dot(n, l) > 0.0) attenuation *= shadowFactor(n, dist);
                     }
                     float lambert = max(dot(n, l), 0.0);
                     vec3 radiance = lightColor[i].rgb * attenuation;
