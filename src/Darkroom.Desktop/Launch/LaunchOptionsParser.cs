@@ -27,6 +27,7 @@ public sealed class LaunchOptionsParser
     private readonly Option<bool> _validate = new("--validate") { Description = "Check every level (files, references, reachability), print the findings and exit 0 or 1" };
     private readonly Option<string?> _contentDir = new("--content-dir") { Description = "Folder with the level files (Levels/*.yaml) instead of the one beside the game", HelpName = "folder", CustomParser = ParseContentFolder };
     private readonly Option<bool> _debug = new("--debug") { Description = "Show the developer controls (such as the Die button) that players do not see" };
+    private readonly Option<ViewPose?> _pose = new("--pose") { Description = "Start the player at x,y,z (metres) facing yaw and pitch (degrees), for screenshots", HelpName = "x,y,z,yaw[,pitch]", CustomParser = ParsePose };
     private readonly RootCommand _root;
 
     public LaunchOptionsParser(LevelCatalogue catalogue)
@@ -37,6 +38,7 @@ public sealed class LaunchOptionsParser
         {
             _level, _size, _fullscreen, _touch, _mute, _dataDir, _frames, _screenshot, _benchmark, _vsync, _fps, _quality, _report, _validate, _contentDir, _debug,
         };
+        _root.Options.Add(_pose);
     }
 
     public LaunchParseResult Parse(IReadOnlyList<string> args)
@@ -91,6 +93,7 @@ public sealed class LaunchOptionsParser
             Validate = result.GetValue(_validate),
             ContentDirectory = result.GetValue(_contentDir),
             Debug = result.GetValue(_debug),
+            Pose = result.GetValue(_pose),
         });
     }
 
@@ -101,6 +104,13 @@ public sealed class LaunchOptionsParser
     {
         if (!ScreenSize.TryParse(r.Tokens[0].Value, out var size, out string error)) r.AddError($"--size: {error}");
         return size;
+    }
+
+    private static ViewPose? ParsePose(ArgumentResult r)
+    {
+        if (ViewPose.TryParse(r.Tokens[0].Value, out var pose, out string error)) return pose;
+        r.AddError($"--pose: {error}");
+        return null;
     }
 
     private static int? ParsePositive(ArgumentResult r, string name, int min, int max) => ParseRange(r, name, min, max);

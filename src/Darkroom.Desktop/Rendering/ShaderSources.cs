@@ -110,6 +110,7 @@ internal static class ShaderSources
                 vec3 toEye = normalize(viewPos - fragPosition);
                 vec3 diffuse = ambient;
                 vec3 specular = vec3(0.0);
+                float shadow = shadowOfLight(n);
                 for (int i = 0; i < lightCount; i++)
                 {
                     int type = int(lightPosType[i].w + 0.5);
@@ -132,8 +133,8 @@ internal static class ShaderSources
                             float cosAngle = dot(-l, lightDirRange[i].xyz);
                             attenuation *= smoothstep(lightCone[i].x, lightCone[i].y, cosAngle);
                         }
-                        if (i == shadowLight && attenuation > 0.0 && dot(n, l) > 0.0) attenuation *= shadowFactor(n, dist);
                     }
+                    if (i == shadowLight) attenuation *= shadow;
                     float lambert = max(dot(n, l), 0.0);
                     vec3 radiance = lightColor[i].rgb * attenuation;
                     diffuse += radiance * lambert;

@@ -16,6 +16,9 @@ internal sealed unsafe class ShadowPass : IDisposable
     /// <summary>Filter radius of soft shadows, in texels of the map.</summary>
     public const float SoftRadiusTexels = 2.5f;
 
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     // Slope-scaled depth push of the casters: steep surfaces need more than ones facing the lamp.
     private const float SlopeBias = 1.6f;
     private const float ConstantBias = 4f;
@@ -67,8 +70,9 @@ internal sealed unsafe class ShadowPass : IDisposable
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view.GlView));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        // Both faces: thin walls and open meshes cast from whichever side the lamp is on.
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces turned away from the lamp: half the fill, and the lit faces are never
+        // compared against their own depth, so they cannot shadow themselves.
+        Rlgl.SetCullFace(CullFront);
         gl.PolygonOffset(SlopeBias, ConstantBias);
 
         foreach (var chunk in statics.Chunks)
@@ -84,17 +88,22 @@ internal sealed unsafe class ShadowPass : IDisposable
         {
             if (!r.CastShadows || r.Mesh is not { VertexCount: > 0 } || statics.IsMerged(r) || r.Material?.Transparent == true) continue;
             if (!view.WorldFrustum.Intersects(r.WorldBounds)) continue;
-            var model = GlSpace.ToRaylib(GlSpace.Model(r.SceneObject.WorldMatrix));
+            var world = r.SceneObject.WorldMatrix;
+            var model = GlSpace.ToRaylib(GlSpace.Model(world));
+            // A mirrored object's faces come out turned round, so its other side faces away.
+            bool mirrored = GlSpace.Mirrors(world);
+            if (mirrored) Rlgl.SetCullFace(CullBack);
             foreach (var mesh in meshes.Get(r.Mesh, frame))
             {
                 Raylib.DrawMesh(mesh, _depthMaterial, model);
                 DrawCalls++;
             }
+            if (mirrored) Rlgl.SetCullFace(CullFront);
         }
 
         Rlgl.DrawRenderBatchActive();
         gl.PolygonOffset(0f, 0f);
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         ShadowMap.End();
     }

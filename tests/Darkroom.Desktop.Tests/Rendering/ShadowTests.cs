@@ -28,8 +28,11 @@ public sealed class ShadowTests
 
     public ShadowTests(RaylibWindowFixture window) => _window = window;
 
-    /// <summary>A white wall 6 m ahead, lit by a spot light beside the camera; <paramref name="blocker"/> adds what stands in the beam.</summary>
-    private static (HeadlessHost Host, EngineCamera Camera) Scene(int quality, Action<World>? blocker)
+    /// <summary>
+    /// A white wall 6 m ahead over a floor the beam grazes, lit by a spot light beside the camera;
+    /// <paramref name="blocker"/> adds what stands in the beam.
+    /// </summary>
+    private static (HeadlessHost Host, EngineCamera Camera) Scene(int quality, Action<World>? blocker, float fieldOfView = 50f)
     {
         var host = new HeadlessHost();
         host.World.Rendering.HasRenderer = true;
@@ -43,13 +46,17 @@ public sealed class ShadowTests
             {
                 TargetTexture = new RenderTarget(W, H),
                 ClearColor = ColorRgba.Black,
-                FieldOfView = 50f,
+                FieldOfView = fieldOfView,
                 CullingMask = ~(1 << HiddenLayer),
             });
             var wall = w.CreateObject("Wall");
             wall.Position = new Vector3(0f, 0f, 6f);
             wall.LocalScale = new Vector3(20f, 20f, 0.2f);
             wall.AddComponent(new MeshRenderer { Mesh = Cube, Material = new Material(ColorRgba.White), IsStatic = true });
+            var floor = w.CreateObject("Floor");
+            floor.Position = new Vector3(0f, -1.3f, 4f);
+            floor.LocalScale = new Vector3(20f, 0.2f, 12f);
+            floor.AddComponent(new MeshRenderer { Mesh = Cube, Material = new Material(ColorRgba.White), IsStatic = true });
             var lamp = w.CreateObject("Lamp");
             lamp.Position = new Vector3(0.1f, -0.1f, 0f);
             lamp.AddComponent(new Light { Type = LightType.Spot, Intensity = 3f, Range = 14f, SpotAngle = 60f, CastShadows = true });
@@ -99,9 +106,26 @@ public sealed class ShadowTests
     [WindowTheory]
     [InlineData(QualityPresets.Medium)]
     [InlineData(QualityPresets.High)]
-    public void The_lit_wall_around_the_shadow_is_as_bright_as_without_it(int quality)
+    public void Nothing_in_the_beam_leaves_the_wall_and_the_grazed_floor_as_bright_as_without_shadows(int quality)
     {
-        // Acne would darken the open wall in speckles; peter-panning would leave a lit gap at the shadow's rim.
+        // Acne darkens lit surfaces in speckles and bands, worst on the floor the beam only grazes.
+        var unshadowed = Render(Scene(QualityPresets.Low, blocker: null).Host);
+        var shadowed = Render(Scene(quality, blocker: null).Host);
+        for (int y = 2; y < H - 2; y += 3)
+        {
+            for (int x = 2; x < W - 2; x += 3)
+            {
+                float a = Brightness(unshadowed, x, y), b = Brightness(shadowed, x, y);
+                Assert.True(Math.Abs(a - b) <= 0.02f, $"At ({x}, {y}) the open beam gives {b} with shadows and {a} without.");
+            }
+        }
+    }
+
+    [WindowTheory]
+    [InlineData(QualityPresets.Medium)]
+    [InlineData(QualityPresets.High)]
+    public void The_shadow_keeps_to_its_caster_and_the_rest_of_the_wall_stays_lit(int quality)
+    {
         var open = Render(Scene(quality, blocker: null).Host);
         var blocked = Render(Scene(quality, Blocker()).Host);
         for (int y = 8; y < H - 8; y += 7)
@@ -131,19 +155,22 @@ public sealed class ShadowTests
     [WindowFact]
     public void Soft_shadows_fade_over_a_wider_rim_than_hard_ones()
     {
+        // A narrow view on the shadow's left edge, about a centimetre of wall per pixel.
         int Rim(int quality)
         {
-            var t = Render(Scene(quality, Blocker()).Host);
-            float lit = Brightness(t, 8, H / 2);
+            var (host, camera) = Scene(quality, Blocker(), fieldOfView: 8f);
+            camera.SceneObject.Rotation = MathX.Euler(0f, -5.6f, 0f);
+            var t = Render(host);
+            float lit = Brightness(t, 2, H / 2);
             int between = 0;
             for (int x = 0; x < W; x++)
             {
                 float v = Brightness(t, x, H / 2);
-                if (v > lit * 0.15f && v < lit * 0.85f) between++;
+                if (v > lit * 0.1f && v < lit * 0.9f) between++;
             }
             return between;
         }
         int hard = Rim(QualityPresets.Medium), soft = Rim(QualityPresets.High);
-        Assert.True(soft > hard, $"The soft rim is {soft} pixels wide, the hard one {hard}.");
+        Assert.True(hard >= 1 && soft > hard * 2, $"The soft rim is {soft} pixels wide, the hard one {hard}.");
     }
 }
