@@ -64,6 +64,7 @@ public sealed class ShadowSetupTests
         host.Build(w =>
         {
             var eye = w.CreateObject("Player Camera");
+            eye.Tag = EngineCamera.MainCameraTag;
             var player = eye.AddComponent(new EngineCamera());
             var torch = w.CreateObject("Flashlight", w.CreateObject("Hand", eye));
             var flashlight = torch.AddComponent(new Light { Type = LightType.Spot, Intensity = 1f });
@@ -98,6 +99,16 @@ public sealed class ShadowSetupTests
         var (host, rig) = Build();
         rig.Cutscene.Enabled = true;
         Assert.Same(rig.CutsceneLamp, Pick(host));
+    }
+
+    [Fact]
+    public void A_cutscene_camera_without_a_lamp_keeps_the_flashlight_shadowed()
+    {
+        var (host, rig) = Build();
+        rig.Cutscene.Enabled = true;
+        rig.CutsceneLamp.Enabled = false;
+        rig.Player.Enabled = false;
+        Assert.Same(rig.Flashlight, Pick(host));
     }
 
     [Fact]
