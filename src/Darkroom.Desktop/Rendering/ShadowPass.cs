@@ -46,7 +46,13 @@ internal sealed unsafe class ShadowPass : IDisposable
         _renderedFrame = frame;
         Current = null;
         DrawCalls = 0;
-        if (quality.Shadows == ShadowQuality.Off || quality.ShadowMapSize <= 0 || gl is null || _unavailable) return;
+        if (quality.Shadows == ShadowQuality.Off || quality.ShadowMapSize <= 0 || gl is null || _unavailable)
+        {
+            // Switched to Low: give the map's memory back.
+            _map?.Dispose();
+            _map = null;
+            return;
+        }
 
         var settings = world.Rendering;
         settings.GetScreenCameras(_screenCameras);

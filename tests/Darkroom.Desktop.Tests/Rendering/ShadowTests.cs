@@ -153,6 +153,25 @@ public sealed class ShadowTests
     }
 
     [WindowFact]
+    public void Switching_the_preset_in_play_drops_the_shadows_and_brings_them_back()
+    {
+        Assert.True(_window.IsOpen, "The test window did not open.");
+        var (host, camera) = Scene(QualityPresets.High, Blocker());
+        using var renderer = new WorldRenderer(_window.Gl, _window.Fonts!);
+        float Middle(int quality)
+        {
+            host.World.Rendering.SetQualityLevel(quality);
+            host.Step();
+            Raylib.BeginDrawing();
+            renderer.RenderTargets(host.World);
+            Raylib.EndDrawing();
+            return Brightness(camera.TargetTexture!, W / 2, H / 2);
+        }
+        float high = Middle(QualityPresets.High), low = Middle(QualityPresets.Low), again = Middle(QualityPresets.Medium);
+        Assert.True(high < low * 0.2f && again < low * 0.2f, $"Behind the box: High {high}, Low {low}, Medium after Low {again}.");
+    }
+
+    [WindowFact]
     public void Soft_shadows_fade_over_a_wider_rim_than_hard_ones()
     {
         // A narrow view on the shadow's left edge, about a centimetre of wall per pixel.
