@@ -32,6 +32,9 @@ internal static class BenchmarkRunner
 
     private static readonly LightSelection CeilingLights = new();
 
+    private static QualityPreset WithoutShadows(QualityPreset preset) =>
+        preset with { Name = preset.Name + ", no shadows", Shadows = ShadowQuality.Off, ShadowMapSize = 0 };
+
     /// <summary>Runs every scenario; <paramref name="errorIsTerminal"/> lets the progress line rewrite itself in place.</summary>
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error, bool errorIsTerminal)
     {
@@ -40,8 +43,13 @@ internal static class BenchmarkRunner
         var gl = GlInterop.TryLoad(out _);
         using var fonts = new FontSet(log);
         var presets = new List<(int Level, QualityPreset? Override)>();
-        if (options.Quality is { } q) presets.Add((q, null));
-        else presets.AddRange([(QualityPresets.Low, null), (QualityPresets.Medium, null), (QualityPresets.High, null)]);
+        int[] levels = options.Quality is { } q ? [q] : [QualityPresets.Low, QualityPresets.Medium, QualityPresets.High];
+        foreach (int level in levels)
+        {
+            presets.Add((level, null));
+            // The same preset with its shadows off, so what the shadows cost shows in the same run.
+            if (QualityPresets.Get(level) is { Shadows: not ShadowQuality.Off } shadowed) presets.Add((level, WithoutShadows(shadowed)));
+        }
         presets.Add((QualityPresets.High, SameAsCeiling));
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -83,7 +91,8 @@ internal static class BenchmarkRunner
         renderer.Scene.QualityOverride = preset;
         var ui = new UiRenderer(fonts, renderer.Scene.Textures);
         var quality = renderer.Scene.QualityOf(world);
-        string label = preset is null ? $"quality {level} {quality.Name}" : quality.Name;
+        string label = preset is null || preset.Name.StartsWith(QualityPresets.Get(level).Name, StringComparison.Ordinal)
+            ? $"quality {level} {quality.Name}" : quality.Name;
 
         var game = new FrameTimes();
         var ceiling = new FrameTimes();
@@ -126,12 +135,17 @@ internal static class BenchmarkRunner
         progress.Clear();
         string boxes = name == SyntheticHouse.Name ? $"{SyntheticHouse.BoxCount} boxes, " : "";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name} ({boxes}{renderer.Scene.Static.MeshCount} merged meshes, {world.Rendering.Lights.Count} lights), {label}: render scale {quality.RenderScale}, {quality.MaxLights} lights, {quality.FogDetail} fog, MSAA {renderer.SceneImage.Samples}, FXAA {quality.Fxaa}"));
+            $"{name} ({boxes}{renderer.Scene.Static.MeshCount} merged meshes, {world.Rendering.Lights.Count} lights), {label}: render scale {quality.RenderScale}, {quality.MaxLights} lights, {quality.FogDetail} fog, MSAA {renderer.SceneImage.Samples}, FXAA {quality.Fxaa}, {Shadows(quality, renderer.Scene.Shadows)}"));
         output.WriteLine($"  game     {game.Describe()}");
         output.WriteLine($"  ceiling  {ceiling.Describe()}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  ratio    {ceiling.Median / game.Median:0.00} of the ceiling's frame rate; world step median {steps.Median:0.00} ms; {stats.DrawCalls} draw calls; {(renderer.DirectToScreen ? "drawn straight into the window" : "drawn through the scene image")}"));
     }
+
+    private static string Shadows(QualityPreset quality, ShadowPass shadows) =>
+        quality.Shadows == ShadowQuality.Off ? "no shadows"
+        : shadows.Current is null ? $"{quality.Shadows} shadows asked for but none drawn"
+        : string.Create(CultureInfo.InvariantCulture, $"{quality.Shadows} shadows from a {quality.ShadowMapSize} map ({shadows.DrawCalls} caster draw calls)");
 
     /// <summary>Switches the level's own cameras and players off and puts a free camera with a flashlight in their place.</summary>
     private static EngineCamera TakeOverCamera(World world)

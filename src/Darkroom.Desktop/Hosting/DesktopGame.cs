@@ -55,6 +55,7 @@ internal sealed class DesktopGame : IDisposable
     private int _framesSinceFps;
     private float _fps;
     private volatile bool _quitRequested;
+    private bool _posed;
     private bool _disposed;
 
     private DesktopGame(LaunchOptions options, LevelCatalogue catalogue, IDataFolder dataFolder, TextWriter output, TextWriter error)
@@ -181,6 +182,12 @@ internal sealed class DesktopGame : IDisposable
         }
         LoadingScreen.Draw(_fonts, level.Name, 1f);
         _log.Info($"Level {level.BuildIndex} \"{level.Name}\" loaded.");
+        // Only the first level starts where --pose says; later ones keep their own spawns.
+        if (_options.Pose is { } pose && !_posed)
+        {
+            _posed = true;
+            if (!StartPose.Apply(World, pose)) _log.Warning($"--pose: the level '{level.Name}' has no player to place.");
+        }
         findings = [];
         return true;
     }

@@ -51,4 +51,7 @@ public sealed record LaunchOptions
 
     /// <summary>Where the level files are read from (null: the content folder beside the game).</summary>
     public string? ContentDirectory { get; init; }
+
+    /// <summary>Where the player starts standing and looking instead of the level's spawn (for screenshots).</summary>
+    public ViewPose? Pose { get; init; }
 }

@@ -28,6 +28,7 @@ public sealed class LaunchOptionsParser
     private readonly Option<string?> _contentDir = new("--content-dir") { Description = "Folder with the level files (Levels/*.yaml) instead of the one beside the game", HelpName = "folder", CustomParser = ParseContentFolder };
     private readonly Option<string?> _inputScript = new("--input") { Description = "Scripted input instead of the real devices: \"frame:event ...\" (+W, -W, +pad.South, lstick=0;1, rstick=x;y, mouse=dx;dy)", HelpName = "script", CustomParser = ParseInputScript };
     private readonly Option<bool> _debug = new("--debug") { Description = "Show the developer controls (such as the Die button) that players do not see" };
+    private readonly Option<ViewPose?> _pose = new("--pose") { Description = "Start the player at x,y,z (metres) facing yaw and pitch (degrees), for screenshots", HelpName = "x,y,z,yaw[,pitch]", CustomParser = ParsePose };
     private readonly RootCommand _root;
 
     public LaunchOptionsParser(LevelCatalogue catalogue)
@@ -36,7 +37,7 @@ public sealed class LaunchOptionsParser
         _catalogue = catalogue;
         _root = new RootCommand("Darkroom: a first-person horror and investigation game.")
         {
-            _level, _size, _fullscreen, _touch, _mute, _dataDir, _frames, _screenshot, _benchmark, _vsync, _fps, _quality, _report, _validate, _contentDir, _debug, _inputScript,
+            _level, _size, _fullscreen, _touch, _mute, _dataDir, _frames, _screenshot, _benchmark, _vsync, _fps, _quality, _report, _validate, _contentDir, _debug, _inputScript, _pose,
         };
     }
 
@@ -93,6 +94,7 @@ public sealed class LaunchOptionsParser
             ContentDirectory = result.GetValue(_contentDir),
             Debug = result.GetValue(_debug),
             InputScript = result.GetValue(_inputScript),
+            Pose = result.GetValue(_pose),
         });
     }
 
@@ -103,6 +105,13 @@ public sealed class LaunchOptionsParser
     {
         if (!ScreenSize.TryParse(r.Tokens[0].Value, out var size, out string error)) r.AddError($"--size: {error}");
         return size;
+    }
+
+    private static ViewPose? ParsePose(ArgumentResult r)
+    {
+        if (ViewPose.TryParse(r.Tokens[0].Value, out var pose, out string error)) return pose;
+        r.AddError($"--pose: {error}");
+        return null;
     }
 
     private static int? ParsePositive(ArgumentResult r, string name, int min, int max) => ParseRange(r, name, min, max);

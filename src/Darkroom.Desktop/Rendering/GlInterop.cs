@@ -24,6 +24,15 @@ internal sealed unsafe class GlInterop
     public const uint Linear = 0x2601;
     public const uint FramebufferComplete = 0x8CD5;
     public const uint MaxSamples = 0x8D57;
+    public const uint Texture2D = 0x0DE1;
+    public const uint TextureMinFilter = 0x2801;
+    public const uint TextureMagFilter = 0x2800;
+    public const uint TextureCompareMode = 0x884C;
+    public const uint TextureCompareFunc = 0x884D;
+    public const uint CompareRefToTexture = 0x884E;
+    public const uint Lequal = 0x0203;
+    public const uint PolygonOffsetFill = 0x8037;
+    public const uint None = 0;
 
     private readonly delegate* unmanaged<int, uint*, void> _genFramebuffers;
     private readonly delegate* unmanaged<int, uint*, void> _deleteFramebuffers;
@@ -38,6 +47,13 @@ internal sealed unsafe class GlInterop
     private readonly delegate* unmanaged<uint, void> _clear;
     private readonly delegate* unmanaged<uint, int*, void> _getIntegerv;
     private readonly delegate* unmanaged<uint> _getError;
+    private readonly delegate* unmanaged<uint, uint, void> _bindTexture;
+    private readonly delegate* unmanaged<uint, uint, int, void> _texParameteri;
+    private readonly delegate* unmanaged<uint, void> _drawBuffer;
+    private readonly delegate* unmanaged<uint, void> _readBuffer;
+    private readonly delegate* unmanaged<float, float, void> _polygonOffset;
+    private readonly delegate* unmanaged<uint, void> _enable;
+    private readonly delegate* unmanaged<uint, void> _disable;
 
     private GlInterop(nint library)
     {
@@ -54,6 +70,13 @@ internal sealed unsafe class GlInterop
         _clear = (delegate* unmanaged<uint, void>)Load(library, "glClear");
         _getIntegerv = (delegate* unmanaged<uint, int*, void>)Load(library, "glGetIntegerv");
         _getError = (delegate* unmanaged<uint>)Load(library, "glGetError");
+        _bindTexture = (delegate* unmanaged<uint, uint, void>)Load(library, "glBindTexture");
+        _texParameteri = (delegate* unmanaged<uint, uint, int, void>)Load(library, "glTexParameteri");
+        _drawBuffer = (delegate* unmanaged<uint, void>)Load(library, "glDrawBuffer");
+        _readBuffer = (delegate* unmanaged<uint, void>)Load(library, "glReadBuffer");
+        _polygonOffset = (delegate* unmanaged<float, float, void>)Load(library, "glPolygonOffset");
+        _enable = (delegate* unmanaged<uint, void>)Load(library, "glEnable");
+        _disable = (delegate* unmanaged<uint, void>)Load(library, "glDisable");
     }
 
     /// <summary>The GL functions of the open window, or null (with the reason) when the loader does not have them.</summary>
@@ -131,6 +154,33 @@ internal sealed unsafe class GlInterop
         _blitFramebuffer(0, 0, srcWidth, srcHeight, 0, 0, dstWidth, dstHeight, mask, filter);
 
     public void Clear(uint mask) => _clear(mask);
+
+    /// <summary>Sets an integer parameter of a 2D texture (raylib only passes wrap and filter through).</summary>
+    public void TextureParameter(uint texture, uint name, int value)
+    {
+        _bindTexture(Texture2D, texture);
+        _texParameteri(Texture2D, name, value);
+        _bindTexture(Texture2D, 0);
+    }
+
+    /// <summary>Which colour buffers the bound frame buffer draws to and reads from (<see cref="None"/> for a depth-only one).</summary>
+    public void DrawAndReadBuffer(uint buffer)
+    {
+        _drawBuffer(buffer);
+        _readBuffer(buffer);
+    }
+
+    /// <summary>Pushes drawn depths away by a slope-scaled amount, or stops doing so when both are zero.</summary>
+    public void PolygonOffset(float factor, float units)
+    {
+        if (factor == 0f && units == 0f)
+        {
+            _disable(PolygonOffsetFill);
+            return;
+        }
+        _polygonOffset(factor, units);
+        _enable(PolygonOffsetFill);
+    }
 
     /// <summary>Takes every pending error flag; true when there was none.</summary>
     public bool ClearErrors()

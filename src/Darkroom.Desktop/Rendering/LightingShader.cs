@@ -27,6 +27,9 @@ internal sealed unsafe class LightingShader : IDisposable
     private readonly int _lightDirRange;
     private readonly int _lightColor;
     private readonly int _lightCone;
+    private readonly int _shadowLight;
+    private readonly int _shadowMatrix;
+    private readonly int _shadowParams;
     private readonly Vector4[] _posType = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _dirRange = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _color = new Vector4[ShaderSources.MaxLights];
@@ -54,6 +57,13 @@ internal sealed unsafe class LightingShader : IDisposable
         _lightDirRange = Loc("lightDirRange");
         _lightColor = Loc("lightColor");
         _lightCone = Loc("lightCone");
+        _shadowLight = Loc("shadowLight");
+        _shadowMatrix = Loc("shadowMatrix");
+        _shadowParams = Loc("shadowParams");
+        // DrawMesh binds a material's second map to texture unit 1 and points this location at it.
+        int shadowMap = Loc("shadowMap");
+        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = shadowMap;
+        Raylib.SetShaderValue(Shader, shadowMap, (int)MaterialMapIndex.Metalness, ShaderUniformDataType.Int);
 
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
@@ -70,6 +80,7 @@ internal sealed unsafe class LightingShader : IDisposable
     /// <summary>Values that stay the same for every surface of one view.</summary>
     public void SetView(RenderSettings settings, Vector3 glEye, IReadOnlyList<Light> lights)
     {
+        SetShadow(null, lights);
         Raylib.SetShaderValue(Shader, _ambient, Rgb(settings.AmbientColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPos, glEye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
@@ -105,6 +116,31 @@ internal sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValueV(Shader, _lightCone, _cone, ShaderUniformDataType.Vec2, count);
     }
 
+    /// <summary>
+    /// Shadows one of the view's <paramref name="lights"/> with <paramref name="shadow"/>'s map, or
+    /// none (null, or its light is not among them). <see cref="SetView"/> starts every view with none.
+    /// </summary>
+    public void SetShadow(ShadowBinding? shadow, IReadOnlyList<Light> lights)
+    {
+        int index = -1;
+        if (shadow is { } s)
+        {
+            int count = Math.Min(lights.Count, ShaderSources.MaxLights);
+            for (int i = 0; i < count && index < 0; i++)
+                if (ReferenceEquals(lights[i], s.Light)) index = i;
+        }
+        Raylib.SetShaderValue(Shader, _shadowLight, index, ShaderUniformDataType.Int);
+        if (index < 0)
+        {
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            return;
+        }
+        var b = shadow!.Value;
+        Raylib.SetShaderValueMatrix(Shader, _shadowMatrix, GlSpace.ToRaylib(b.GlViewProjection));
+        Raylib.SetShaderValue(Shader, _shadowParams, b.Parameters, ShaderUniformDataType.Vec4);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = b.Map;
+    }
+
     /// <summary>Values of one surface; <paramref name="texture"/> is its uploaded texture (white when it has none).</summary>
     public void SetSurface(EngineMaterial? material, RlTexture texture)
     {
@@ -129,6 +165,7 @@ internal sealed unsafe class LightingShader : IDisposable
         // unload the shader, so detach it first.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = new RlTexture { Id = Rlgl.GetTextureIdDefault() };
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Raylib.UnloadMaterial(_material);
         Raylib.UnloadShader(Shader);
     }

@@ -41,6 +41,7 @@ internal sealed class SceneRenderer : IDisposable
     public StaticGeometry Static { get; }
     public WorldTextRenderer Text { get; }
     public ViewStats Stats { get; } = new();
+    public ShadowPass Shadows { get; } = new();
 
     /// <summary>A preset used instead of the world's (the benchmark compares the renderer with bare raylib on equal terms).</summary>
     public QualityPreset? QualityOverride { get; set; }
@@ -57,6 +58,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         return shader;
     }
+
+    /// <summary>Draws this frame's shadow map (once a frame); call before the frame's first view, outside any render texture.</summary>
+    public void RenderShadows(World world, GlInterop? gl) => Shadows.Render(world, QualityOf(world), Static, Meshes, gl);
 
     /// <summary>The GL camera of an engine camera, mirrored into GL space.</summary>
     public static Camera3D ToGl(EngineCamera camera)
@@ -97,6 +101,7 @@ internal sealed class SceneRenderer : IDisposable
         Stats.LightsUsed = Math.Max(Stats.LightsUsed, lights.Count);
         var shader = Shader(quality.FogDetail);
         shader.SetView(settings, GlSpace.Point(eye), lights);
+        shader.SetShadow(Shadows.Current, lights);
 
         Rlgl.SetClipPlanes(camera.NearClip, Math.Max(camera.FarClip, camera.NearClip * 1.001f));
         var view = ToGl(camera);
@@ -260,6 +265,7 @@ internal sealed class SceneRenderer : IDisposable
         Meshes.Dispose();
         Textures.Dispose();
         Text.Dispose();
+        Shadows.Dispose();
         _outline.Dispose();
         foreach (var shader in _shaders.Values) shader.Dispose();
         _shaders.Clear();

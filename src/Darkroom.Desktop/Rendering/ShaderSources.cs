@@ -92,7 +92,7 @@ internal static class ShaderSources
 
             out vec4 finalColor;
 
-            """ + FogFunction + """
+            """ + FogFunction + ShadowShaderSources.Receiver + """
 
             // A little noise keeps dark gradients from banding into steps.
             float dither(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453) - 0.5; }
@@ -110,6 +110,7 @@ internal static class ShaderSources
                 vec3 toEye = normalize(viewPos - fragPosition);
                 vec3 diffuse = ambient;
                 vec3 specular = vec3(0.0);
+                float shadow = shadowOfLight(n);
                 for (int i = 0; i < lightCount; i++)
                 {
                     int type = int(lightPosType[i].w + 0.5);
@@ -133,6 +134,7 @@ internal static class ShaderSources
                             attenuation *= smoothstep(lightCone[i].x, lightCone[i].y, cosAngle);
                         }
                     }
+                    if (i == shadowLight) attenuation *= shadow;
                     float lambert = max(dot(n, l), 0.0);
                     vec3 radiance = lightColor[i].rgb * attenuation;
                     diffuse += radiance * lambert;

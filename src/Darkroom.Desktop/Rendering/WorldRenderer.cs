@@ -40,6 +40,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void RenderTargets(World world)
     {
         Scene.Stats.Reset();
+        Scene.RenderShadows(world, _gl);
         var settings = world.Rendering;
         _targetCameras.Clear();
         foreach (var camera in settings.Cameras)
@@ -107,6 +108,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var settings = world.Rendering;
         var quality = Scene.QualityOf(world);
+        Scene.RenderShadows(world, _gl);
         settings.GetScreenCameras(_screenCameras);
         int width = Math.Max(1, (int)MathF.Round(screenWidth * quality.RenderScale));
         int height = Math.Max(1, (int)MathF.Round(screenHeight * quality.RenderScale));

@@ -16,7 +16,9 @@ public static class QualityPresets
         new("Low", RenderScale: 0.6f, MaxLights: 2, FogDetail.PerVertex, MsaaSamples: 0, Fxaa: false, ShadowQuality.Off, ShadowMapSize: 0),
         new("Medium", RenderScale: 0.85f, MaxLights: 4, FogDetail.PerPixel, MsaaSamples: 0, Fxaa: true, ShadowQuality.Hard, ShadowMapSize: 1024),
         // High smooths edges with the post pass too: 4× multisampling halved the frame rate on software rasterisers.
-        new("High", RenderScale: 1f, MaxLights: 8, FogDetail.PerPixel, MsaaSamples: 0, Fxaa: true, ShadowQuality.Soft, ShadowMapSize: 2048),
+        // The soft filter hides texels finer than the screen's pixels at any range a flashlight reaches, and a
+        // larger map only costs fill, so High filters the same size of map as Medium.
+        new("High", RenderScale: 1f, MaxLights: 8, FogDetail.PerPixel, MsaaSamples: 0, Fxaa: true, ShadowQuality.Soft, ShadowMapSize: 1024),
     ];
 
     /// <summary>The preset for an index, clamped into 0–2.</summary>

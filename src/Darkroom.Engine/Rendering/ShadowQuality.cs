@@ -3,8 +3,8 @@ namespace Darkroom.Engine.Rendering;
 public enum ShadowQuality
 {
     Off,
-    /// <summary>Hard-edged shadows from a small shadow map.</summary>
+    /// <summary>Hard-edged shadows: one filtered lookup of the shadow map.</summary>
     Hard,
-    /// <summary>Filtered shadows from a larger map.</summary>
+    /// <summary>Soft-edged shadows: several lookups spread over a few texels of the map.</summary>
     Soft,
 }
