@@ -1,7 +1,12 @@
 using Darkroom.Desktop.Launch;
+using Darkroom.Desktop.Tests.Support;
 
 namespace Darkroom.Desktop.Tests.Launch;
 
+// The probe opens its own X connection and asks it for GLX. Mesa keeps one process-wide list of
+// GLX displays, and changing it while the window tests draw on another thread crashes the test
+// process now and then, so the probe takes its turn with them.
+[Collection(RaylibWindowCollection.Name)]
 public sealed class DisplayProbeTests
 {
     private static Func<string, string?> Env(string? display, string? wayland = null) =>
