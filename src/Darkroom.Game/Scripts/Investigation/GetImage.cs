@@ -1,0 +1,171 @@
+using Darkroom.Engine.Core;
+using Darkroom.Engine.Rendering;
+using Darkroom.Engine.Routines;
+using Darkroom.Engine.Services.Imaging;
+using Darkroom.Engine.Services.Storage;
+using Darkroom.Engine.UI;
+
+namespace Darkroom.Game.Investigation;
+
+/// <summary>
+/// The capture pipeline: the photo camera renders into <see cref="RT"/>, the pixels are saved as
+/// <see cref="FileName"/>.png in the data folder, read back from that file and shown in <see cref="RI"/>;
+/// the clue check looks at what the player aims at the moment the shutter goes. When the file cannot
+/// be written or read back, the photo is shown from memory and one error line says why.
+/// </summary>
+public sealed class GetImage : ScriptComponent
+{
+    private const string Extension = ".png";
+
+    // A renderer that draws fewer frames than the world steps may need a few more frames for the shot.
+    private const int MaxRenderWaitFrames = 30;
+
+    /// <summary>Base name of the photo file, without directory and extension.</summary>
+    public string FileName = "";
+
+    /// <summary>The off-screen image the photo camera renders into; its size is the photo's.</summary>
+    public RenderTarget? RT;
+
+    /// <summary>The photo camera; switched on only while a photo is taken.</summary>
+    public SceneObject? RenderCamera;
+
+    /// <summary>The on-screen view that shows the last photo.</summary>
+    public UiImage? RI;
+
+    private MurderClues? murderClues;
+    private IDataFolder? folder;
+    private CaseBoard? caseBoard;
+    private PhotoGallery? gallery;
+    private bool fileNameRefused;
+
+    /// <summary>The image shown last (also when it came from memory).</summary>
+    public Texture2D? LastShown { get; private set; }
+
+    /// <summary>The data folder's path of the photo file, or null when the name is refused or there is no data folder.</summary>
+    public string? PhotoPath => folder is null || fileNameRefused ? null : folder.PathOf(PhotoName);
+
+    private string PhotoName => FileName + Extension;
+
+    protected override void Start()
+    {
+        murderClues = FindObjectOfType<MurderClues>();
+        caseBoard = FindObjectOfType<CaseBoard>();
+        gallery = GetComponent<PhotoGallery>();
+        folder = World.Services.TryGet<IDataFolder>();
+        // Only a plain name is written: a separator, "..", or a rooted path would write elsewhere.
+        if (DataFileName.Problem(PhotoName) is { } problem)
+        {
+            fileNameRefused = true;
+            Log.Error($"Photo file name '{FileName.ReplaceLineEndings(" ")}' refused: {problem}. Photos are shown but not saved.");
+        }
+    }
+
+    /// <summary>Captures, saves and shows a photo, and runs the clue check on what is aimed at now.</summary>
+    public void GetSetImage_btn()
+    {
+        var shot = new Shot();
+        StartRoutine(RenderProcess(shot));
+        if (murderClues is not null)
+        {
+            int before = murderClues.FoundCount;
+            murderClues.CheckIfItsAClue();
+            if (murderClues.FoundCount != before) shot.Clue = murderClues.LastFound;
+        }
+    }
+
+    private IEnumerable<Wait> RenderProcess(Shot shot)
+    {
+        RenderCamera?.SetActive(true);
+        var camera = RenderCamera?.GetComponent<Camera>();
+        if (camera is { TargetTexture: not null }) camera.RequestRender();
+        yield return Wait.Seconds(0.01f);
+        for (int i = 0; i < MaxRenderWaitFrames && camera is { RenderPending: true }; i++) yield return Wait.Frame;
+
+        getImage(shot);
+        yield return Wait.Seconds(0.1f);
+
+        RI?.SceneObject.SetActive(true);
+        yield return Wait.Seconds(0.2f);
+
+        setImage(shot);
+        yield return Wait.Seconds(0.3f);
+
+        RenderCamera?.SetActive(false);
+    }
+
+    /// <summary>Writes the photo file from the render target.</summary>
+    public void getImage() => getImage(new Shot());
+
+    /// <summary>Shows the photo file in the image view (the last photo held in memory if the file cannot be read).</summary>
+    public void setImage() => setImage(new Shot());
+
+    private void getImage(Shot shot)
+    {
+        if (RT is null) return;
+        var pixels = new byte[RT.Width * RT.Height * 4];
+        if (World.Rendering.HasRenderer) Buffer.BlockCopy(RT.Pixels, 0, pixels, 0, pixels.Length);
+        else StandInPhoto.Paint(pixels, RT.Width, RT.Height, RenderCamera ?? SceneObject);
+        shot.Pixels = pixels;
+        shot.Width = RT.Width;
+        shot.Height = RT.Height;
+
+        var png = PngCodec.Encode(RT.Width, RT.Height, pixels);
+        shot.Png = png;
+        if (fileNameRefused) return;
+        if (folder is null)
+        {
+            Log.Error("Photo not saved: the game has no data folder.");
+            return;
+        }
+        try
+        {
+            folder.WriteAllBytes(PhotoName, png);
+            shot.Written = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotARegularFileException)
+        {
+            Log.Error($"Photo not saved to {folder.PathOf(PhotoName)}: {e.Message}");
+        }
+        // A folder that refused the photo is left alone; the gallery's copy would fail the same way.
+        if (shot.Written) gallery?.Keep(png);
+    }
+
+    private void setImage(Shot shot)
+    {
+        Texture2D? image = null;
+        // The file is read only once this capture has written it: what an earlier run left is never read.
+        if (shot.Written && folder is not null)
+        {
+            try
+            {
+                var decoded = PngCodec.Decode(folder.ReadAllBytes(PhotoName));
+                image = new Texture2D(decoded.Width, decoded.Height, decoded.Rgba, FileName);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotARegularFileException or ImageDecodeException)
+            {
+                Log.Error($"Photo could not be read back from {folder.PathOf(PhotoName)}: {e.Message}");
+            }
+        }
+        if (image is null && shot.Pixels is not null) image = new Texture2D(shot.Width, shot.Height, shot.Pixels, FileName);
+        if (image is null) return;
+
+        LastShown = image;
+        if (RI is not null)
+        {
+            RI.Texture = image;
+            RI.PreserveAspect = true;
+        }
+        if (shot.Clue >= 0) caseBoard?.Pin(shot.Clue, image);
+    }
+
+    /// <summary>What one capture has made so far.</summary>
+    private sealed class Shot
+    {
+        public byte[]? Pixels;
+        public byte[]? Png;
+        public int Width;
+        public int Height;
+        public bool Written;
+        public int Clue = -1;
+    }
+}
