@@ -81,8 +81,7 @@ public static class InvestigationPrefabs
         b.Part("Phone Body", phone, new Vector3(0f, 0.005f, 0f), new Vector3(0.075f, 0.01f, 0.15f), b.Materials.Black);
         b.Part("Phone Glass", phone, new Vector3(0f, 0.0105f, 0f), new Vector3(0.066f, 0.001f, 0.135f), new Material(new ColorRgba(0.25f, 0.32f, 0.4f), "Phone glow") { Unlit = true });
         // The look ray needs more than the phone's few centimetres to land on.
-        phone.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 0.08f, 0.3f), Center = new Vector3(0f, 0.04f, 0f), IsTrigger = true });
-        phone.AddComponent(new BoxCollider { Size = new Vector3(0.26f, 0.26f, 0.26f), Center = new Vector3(0f, 0.13f, 0f), IsTrigger = true });
+        phone.AddComponent(new BoxCollider { Size = new Vector3(0.26f, 0.26f, 0.26f), Center = new Vector3(0f, 0.13f, 0f) });
         Usable.Mark(phone);
         var pick = phone.AddComponent(new PickCamera { promptMessage = a.Text("prompt", "") });
         if (camera is not null)
@@ -241,6 +240,17 @@ public static class InvestigationPrefabs
         b.Part("Water Surface", water, Vector3.Zero, new Vector3(w - 2f * wall, 0.02f, d - 2f * wall), new Material(new ColorRgba(0.03f, 0.06f, 0.07f), "Dark water"));
         var floating = a.World.CreateObject($"{a.Name} Float", water);
         floating.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        if (a.Has("floatText"))
+        {
+            // A child's shoe at the bottom, and the lens the camera must aim at to count it.
+            b.Part("Shoe Sole", floating, new Vector3(0f, 0.01f, 0f), new Vector3(0.08f, 0.02f, 0.18f), m.Black);
+            b.Part("Shoe Upper", floating, new Vector3(0f, 0.045f, -0.02f), new Vector3(0.075f, 0.05f, 0.12f), m.DollDress);
+            b.Part("Shoe Strap", floating, new Vector3(0f, 0.06f, 0.04f), new Vector3(0.08f, 0.012f, 0.03f), m.DollDress);
+            var lens = a.World.CreateObject($"{a.Name} Floating Clue", floating);
+            lens.LocalPosition = new Vector3(0f, 0.05f, 0f);
+            lens.AddComponent(new BoxCollider { Size = new Vector3(0.4f), IsTrigger = true });
+            lens.AddComponent(new MurderC { clueText = a.Text("floatText") });
+        }
 
         var wheel = a.World.CreateObject($"{a.Name} Wheel", tank);
         wheel.LocalPosition = new Vector3(0.2f, 0.55f, d / 2f + 0.1f);
@@ -275,7 +285,8 @@ public static class InvestigationPrefabs
     /// <summary>
     /// The objective slot at the top left of the <c>hud</c>: the list of <c>entries</c> (up to five, one
     /// shown at a time, each struck through when done), and under it the objective line, which starts
-    /// empty and takes <c>texts</c> by number. <c>clueObjective</c> is the line's hint shown when the clue hunt begins.
+    /// empty and takes <c>texts</c> by number. <c>clueObjective</c> is the line's hint shown when the clue hunt begins;
+    /// a third row is free for the level's own labels (canvas: the slot, offset [14, 6] from its bottom left).
     /// </summary>
     private static SceneObject ObjectiveSlot(PrefabArgs a)
     {
@@ -285,7 +296,7 @@ public static class InvestigationPrefabs
         if (entries.Count is < 1 or > 5) a.Level.Report.Error(a.Raw("entries") ?? a.Node, $"The objective slot '{a.Name}' needs one to five entries, not {entries.Count}.");
         var world = a.World;
         var slot = world.CreateObject(a.Name, hud.Play);
-        slot.AddComponent(new UiPanel { Color = new ColorRgba(0f, 0f, 0f, 0.4f), RaycastTarget = false }).Place(new Vector2(0f, 1f), new Vector2(24f, -98f), new Vector2(560f, 84f));
+        slot.AddComponent(new UiPanel { Color = new ColorRgba(0f, 0f, 0f, 0.4f), RaycastTarget = false }).Place(new Vector2(0f, 1f), new Vector2(24f, -98f), new Vector2(560f, 118f));
         var manager = slot.AddComponent(new ObjectiveManager());
         var objs = new SceneObject?[5];
         var lines = new SceneObject?[5];

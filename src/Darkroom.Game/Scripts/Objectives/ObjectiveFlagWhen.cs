@@ -5,7 +5,7 @@ namespace Darkroom.Game.Objectives;
 /// <summary>
 /// Level content that completes an objective of the list: it raises flag <see cref="objectiveNo"/> of
 /// the <see cref="ObjectiveManager"/> once, the first frame its <see cref="watch"/> object has been
-/// switched on (or, with <see cref="whenGone"/>, switched off or removed).
+/// switched on (or, with <see cref="whenGone"/>, switched off or removed) while entry n is on show.
 /// </summary>
 public sealed class ObjectiveFlagWhen : ScriptComponent
 {
@@ -23,11 +23,22 @@ public sealed class ObjectiveFlagWhen : ScriptComponent
 
     private bool raised;
 
+    private SceneObject? Entry() => objectiveNo switch
+    {
+        1 => objectiveManager!.Obj1,
+        2 => objectiveManager!.Obj2,
+        3 => objectiveManager!.Obj3,
+        4 => objectiveManager!.Obj4,
+        _ => null,
+    };
+
     protected override void Update()
     {
         if (raised || objectiveManager is null || watch is null) return;
         bool gone = watch.IsDestroyed || !watch.ActiveInHierarchy;
         if (gone != whenGone) return;
+        // Done early, it waits until its entry is the one on show: the list only moves forward.
+        if (Entry() is { ActiveSelf: false }) return;
         raised = true;
         switch (objectiveNo)
         {
