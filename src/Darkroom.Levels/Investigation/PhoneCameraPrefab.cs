@@ -103,7 +103,7 @@ public static class PhoneCameraPrefab
         flash.Enabled = false;
         flash.SceneObject.AddComponent(new ShutterFlash { shutter = shutter, flash = flash });
 
-        var cameraButton = ScreenKit.Button(world, play, CameraButtonName, "Camera  [Q]", new Vector2(1f, 0f), new Vector2(-40f, 300f), new Vector2(170f, 56f), controls.CamOn, 19f).SceneObject;
+        var cameraButton = ScreenKit.Button(world, play, CameraButtonName, "Camera  [Q]", new Vector2(1f, 0f), new Vector2(-40f, 340f), new Vector2(150f, 46f), controls.CamOn, 17f).SceneObject;
         cameraButton.SetActive(false);
         var tutorial = Tutorial(world, play);
 
@@ -133,7 +133,7 @@ public static class PhoneCameraPrefab
         ScreenKit.Panel(world, mask, "Mask Top", edge, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(4000f, 70f));
         ScreenKit.Panel(world, mask, "Mask Bottom", edge, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4000f, 70f));
         var line = new ColorRgba(0.92f, 0.92f, 0.88f, 0.55f);
-        const float w = 1000f, h = w * 9f / 16f, arm = 60f, thick = 3f;
+        const float w = 860f, h = w * 9f / 16f, arm = 56f, thick = 3f;
         foreach (var (sx, sy) in new[] { (-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f) })
         {
             var corner = new Vector2(sx * w / 2f, sy * h / 2f);
@@ -142,8 +142,8 @@ public static class PhoneCameraPrefab
         }
         ScreenKit.Panel(world, mask, "Focus H", line, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 2f));
         ScreenKit.Panel(world, mask, "Focus V", line, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2f, 26f));
-        ScreenKit.Label(world, mask, "Record Mark", "\u25CF  PHOTO", 18f, new ColorRgba(0.9f, 0.2f, 0.15f, 0.85f), new Vector2(0.5f, 0.5f), new Vector2(-w / 2f + 80f, h / 2f - 28f), new Vector2(160f, 30f));
-        ScreenKit.Label(world, mask, "Photo Size", $"{width} \u00D7 {height}", 16f, line, new Vector2(0.5f, 0.5f), new Vector2(w / 2f - 80f, h / 2f - 28f), new Vector2(160f, 30f));
+        ScreenKit.Label(world, mask, "Record Mark", "\u25CF  PHOTO", 18f, new ColorRgba(0.9f, 0.2f, 0.15f, 0.85f), new Vector2(0.5f, 0.5f), new Vector2(-w / 2f + 90f, h / 2f - 30f), new Vector2(160f, 30f));
+        ScreenKit.Label(world, mask, "Photo Size", $"{width} \u00D7 {height}", 16f, line, new Vector2(0.5f, 0.5f), new Vector2(w / 2f - 90f, h / 2f - 30f), new Vector2(160f, 30f));
         mask.SetActive(false);
         return mask;
     }

@@ -42,6 +42,7 @@ public static class InvestigationPrefabs
         ArgumentNullException.ThrowIfNull(types);
         types.Add<PickCamera>().Add<CameraOnOff>().Add<GetImage>().Add<MurderC>().Add<MurderClues>().Add<MysterySolve>()
              .Add<UseComputer>().Add<ComputerPuzzle>().Add<CaptureObject>().Add<TankPuzzle>()
+             .Add<InvestigationTour>()
              .Add<Objectives>().Add<ObjectiveManager>().Add<ObjectivesCollider>().Add<TurnOnObjective>().Add<objActive>().Add<ObjectiveFlagWhen>();
     }
 
@@ -286,7 +287,7 @@ public static class InvestigationPrefabs
     /// The objective slot at the top left of the <c>hud</c>: the list of <c>entries</c> (up to five, one
     /// shown at a time, each struck through when done), and under it the objective line, which starts
     /// empty and takes <c>texts</c> by number. <c>clueObjective</c> is the line's hint shown when the clue hunt begins;
-    /// a third row is free for the level's own labels (canvas: the slot, offset [14, 6] from its bottom left).
+    /// <c>firstBox</c> goes off with the first entry; a third row is free for the level's own labels (canvas: the slot, offset [14, 6] from its bottom left).
     /// </summary>
     private static SceneObject ObjectiveSlot(PrefabArgs a)
     {
@@ -296,16 +297,16 @@ public static class InvestigationPrefabs
         if (entries.Count is < 1 or > 5) a.Level.Report.Error(a.Raw("entries") ?? a.Node, $"The objective slot '{a.Name}' needs one to five entries, not {entries.Count}.");
         var world = a.World;
         var slot = world.CreateObject(a.Name, hud.Play);
-        slot.AddComponent(new UiPanel { Color = new ColorRgba(0f, 0f, 0f, 0.4f), RaycastTarget = false }).Place(new Vector2(0f, 1f), new Vector2(24f, -98f), new Vector2(560f, 118f));
+        slot.AddComponent(new UiPanel { Color = new ColorRgba(0f, 0f, 0f, 0.28f), RaycastTarget = false }).Place(new Vector2(0f, 1f), new Vector2(24f, -100f), new Vector2(540f, 112f));
         var manager = slot.AddComponent(new ObjectiveManager());
         var objs = new SceneObject?[5];
         var lines = new SceneObject?[5];
         for (int i = 0; i < entries.Count && i < 5; i++)
         {
-            var entry = ScreenKit.Label(world, slot, $"Objective {i + 1}", entries[i], 21f, ScreenKit.Ink, new Vector2(0f, 1f), new Vector2(14f, -6f), new Vector2(532f, 36f), TextAlignment.MiddleLeft);
+            var entry = ScreenKit.Label(world, slot, $"Objective {i + 1}", entries[i], 19f, new ColorRgba(0.93f, 0.88f, 0.78f, 0.9f), new Vector2(0f, 1f), new Vector2(14f, -6f), new Vector2(512f, 34f), TextAlignment.MiddleLeft);
             entry.WordWrap = false;
             // The bar spans the text as the font draws it, roughly.
-            float width = Math.Min(528f, entries[i].Length * 9.6f);
+            float width = Math.Min(520f, entries[i].Length * 8.7f);
             var line = ScreenKit.Panel(world, entry.SceneObject, "Strike", new ColorRgba(1f, 0.82f, 0.5f, 0.95f), new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(width, 2.5f)).SceneObject;
             line.SetActive(false);
             entry.SceneObject.SetActive(i == 0);
@@ -314,9 +315,10 @@ public static class InvestigationPrefabs
         }
         (manager.Obj1, manager.Obj2, manager.Obj3, manager.Obj4, manager.Obj5) = (objs[0], objs[1], objs[2], objs[3], objs[4]);
         (manager.line1, manager.line2, manager.line3, manager.line4, manager.line5) = (lines[0], lines[1], lines[2], lines[3], lines[4]);
-        var objectiveLine = ScreenKit.Label(world, slot, "Objective Line", "", 18f, ScreenKit.Dim, new Vector2(0f, 1f), new Vector2(14f, -44f), new Vector2(532f, 34f), TextAlignment.MiddleLeft);
-        var clueHint = ScreenKit.Label(world, slot, "Clue Hint", a.Text("clueObjective", ""), 18f, new ColorRgba(1f, 0.8f, 0.5f, 0.9f), new Vector2(0f, 1f), new Vector2(14f, -44f), new Vector2(532f, 34f), TextAlignment.MiddleLeft).SceneObject;
+        var objectiveLine = ScreenKit.Label(world, slot, "Objective Line", "", 17f, ScreenKit.Dim, new Vector2(0f, 1f), new Vector2(14f, -42f), new Vector2(512f, 32f), TextAlignment.MiddleLeft);
+        var clueHint = ScreenKit.Label(world, slot, "Clue Hint", a.Text("clueObjective", ""), 17f, new ColorRgba(1f, 0.8f, 0.5f, 0.9f), new Vector2(0f, 1f), new Vector2(14f, -42f), new Vector2(512f, 32f), TextAlignment.MiddleLeft).SceneObject;
         clueHint.SetActive(false);
+        a.Ref("firstBox", obj => manager.obj1Box = obj);
         slot.AddComponent(new Objectives { objectivesA = [.. Texts(a, "texts")], objectiveText = objectiveLine, clueObj = clueHint });
         return slot;
     }

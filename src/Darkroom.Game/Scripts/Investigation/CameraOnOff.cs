@@ -42,8 +42,8 @@ public sealed class CameraOnOff : ScriptComponent
     [RunTimeState]
     public bool isCaptured;
 
-    /// <summary>The level's sound bank; looked up on the first frame.</summary>
-    public AudioSourceManager? audioSourceManager;
+    // The level's sound bank; looked up on the first frame.
+    private AudioSourceManager? audioSourceManager;
 
     protected override void Start()
     {
