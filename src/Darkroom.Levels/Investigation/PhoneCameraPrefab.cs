@@ -45,6 +45,8 @@ public static class PhoneCameraPrefab
             FarClip = player.Camera.FarClip,
             ClearColor = player.Camera.ClearColor,
             TargetTexture = target,
+            // The phone in his own hand stays out of its pictures.
+            CullingMask = ~(1 << ContentLayers.Player),
             Enabled = false,
         });
         photoObject.SetActive(false);
@@ -61,6 +63,7 @@ public static class PhoneCameraPrefab
         var lens = world.CreateObject("Phone Camera Lens", model);
         lens.LocalPosition = new Vector3(-0.02f, 0.055f, 0.0056f);
         lens.AddComponent(new MeshRenderer { Mesh = meshes.Get(new Vector3(0.014f, 0.014f, 0.002f), Vector2.One), Material = new Material(new ColorRgba(0.01f, 0.01f, 0.015f), "Lens"), CastShadows = false });
+        foreach (var part in new[] { model, screen, lens }) part.Layer = ContentLayers.Player;
         var rest = Vector3.Zero;
         var kick = new Vector3(0f, -0.012f, -0.01f);
         var shutter = model.AddComponent(new AnimController
@@ -142,7 +145,8 @@ public static class PhoneCameraPrefab
         }
         ScreenKit.Panel(world, mask, "Focus H", line, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 2f));
         ScreenKit.Panel(world, mask, "Focus V", line, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2f, 26f));
-        ScreenKit.Label(world, mask, "Record Mark", "\u25CF  PHOTO", 18f, new ColorRgba(0.9f, 0.2f, 0.15f, 0.85f), new Vector2(0.5f, 0.5f), new Vector2(-w / 2f + 90f, h / 2f - 30f), new Vector2(160f, 30f));
+        ScreenKit.Panel(world, mask, "Record Dot", new ColorRgba(0.9f, 0.2f, 0.15f, 0.85f), new Vector2(0.5f, 0.5f), new Vector2(-w / 2f + 40f, h / 2f - 30f), new Vector2(10f, 10f));
+        ScreenKit.Label(world, mask, "Record Mark", "PHOTO", 18f, new ColorRgba(0.9f, 0.2f, 0.15f, 0.85f), new Vector2(0.5f, 0.5f), new Vector2(-w / 2f + 90f, h / 2f - 30f), new Vector2(100f, 30f));
         ScreenKit.Label(world, mask, "Photo Size", $"{width} \u00D7 {height}", 16f, line, new Vector2(0.5f, 0.5f), new Vector2(w / 2f - 90f, h / 2f - 30f), new Vector2(160f, 30f));
         mask.SetActive(false);
         return mask;
