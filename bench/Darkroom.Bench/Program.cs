@@ -19,6 +19,7 @@ public static class Program
         HuntHouseBenchmark.Run(Console.Out, frames: frames);
         LevelLoadBenchmark.Run(Console.Out);
         Navigation.PathRequestBenchmark.Run(Console.Out);
+        Investigation.PhotoFrameBenchmark.Run(Console.Out);
         return 0;
     }
 }

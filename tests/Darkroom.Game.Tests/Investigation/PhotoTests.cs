@@ -19,15 +19,16 @@ public sealed class PhotoTests : IDisposable
 
         _rig.Host.StepSeconds(0.05f);
         Assert.Equal(1, _rig.Fixture.Count("shutter"));
-        var saved = PngCodec.Decode(File.ReadAllBytes(_rig.PhotoPath));
-        Assert.Equal((InvestigationRig.PhotoWidth, InvestigationRig.PhotoHeight), (saved.Width, saved.Height));
         Assert.False(_rig.View.SceneObject.ActiveSelf);
 
         _rig.Host.StepSeconds(0.1f);
         Assert.True(_rig.View.SceneObject.ActiveSelf);
         Assert.Null(_rig.View.Texture);
 
+        // The save runs beside the game; by the time the photo is read back it is on disk.
         _rig.Host.StepSeconds(0.2f);
+        var saved = PngCodec.Decode(File.ReadAllBytes(_rig.PhotoPath));
+        Assert.Equal((InvestigationRig.PhotoWidth, InvestigationRig.PhotoHeight), (saved.Width, saved.Height));
         var shown = _rig.View.Texture!;
         Assert.Equal(saved.Rgba, shown.Pixels);
         Assert.True(_rig.PhotoCamera.ActiveSelf);
@@ -94,6 +95,7 @@ public sealed class PhotoTests : IDisposable
     [Fact]
     public void AFileThatCannotBeReadBackShowsThePhotoFromMemoryWithOneErrorLine()
     {
+        _rig.Capture.saveInBackground = false;
         _rig.PhotographNothing();
         _rig.Host.StepSeconds(0.05f);
         // Spoilt between the write and the read.

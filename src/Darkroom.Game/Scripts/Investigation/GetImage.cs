@@ -32,11 +32,18 @@ public sealed class GetImage : ScriptComponent
     /// <summary>The on-screen view that shows the last photo.</summary>
     public UiImage? RI;
 
+    /// <summary>
+    /// Encodes and writes beside the game, so the shot costs the frame no more than a copy of its
+    /// pixels; off, the save is done within the frame (for a host that needs every step to repeat exactly).
+    /// </summary>
+    public bool saveInBackground = true;
+
     private MurderClues? murderClues;
     private IDataFolder? folder;
     private CaseBoard? caseBoard;
     private PhotoGallery? gallery;
     private bool fileNameRefused;
+    private Task lastSave = Task.CompletedTask;
 
     /// <summary>The image shown last (also when it came from memory).</summary>
     public Texture2D? LastShown { get; private set; }
@@ -108,30 +115,68 @@ public sealed class GetImage : ScriptComponent
         shot.Pixels = pixels;
         shot.Width = RT.Width;
         shot.Height = RT.Height;
-
-        var png = PngCodec.Encode(RT.Width, RT.Height, pixels);
-        shot.Png = png;
         if (fileNameRefused) return;
         if (folder is null)
         {
             Log.Error("Photo not saved: the game has no data folder.");
             return;
         }
+
+        // Encoding and writing take far longer than a frame; they run beside the game and are done long
+        // before the photo is read back. The worker touches only its own copies of the pixels.
+        var target = folder;
+        string name = PhotoName;
+        string? copyName = gallery?.Reserve();
+        shot.CopyName = copyName;
+        var copies = gallery?.Folder;
+        int width = shot.Width, height = shot.Height;
+        // One save after another, in the order of the presses: the file ends with the last photo taken.
+        shot.Saving = saveInBackground
+            ? lastSave.ContinueWith(_ => Save(target, name, copies, copyName, width, height, pixels), TaskScheduler.Default)
+            : Task.FromResult(Save(target, name, copies, copyName, width, height, pixels));
+        lastSave = shot.Saving;
+    }
+
+    /// <summary>Encodes and writes a photo and its gallery copy; the error of the photo's write, or null.</summary>
+    private static SaveResult Save(IDataFolder folder, string name, IDataFolder? copies, string? copyName, int width, int height, byte[] pixels)
+    {
+        var png = PngCodec.Encode(width, height, pixels);
         try
         {
-            folder.WriteAllBytes(PhotoName, png);
-            shot.Written = true;
+            folder.WriteAllBytes(name, png);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotARegularFileException)
         {
-            Log.Error($"Photo not saved to {folder.PathOf(PhotoName)}: {e.Message}");
+            return new SaveResult(false, $"Photo not saved to {folder.PathOf(name)}: {e.Message}", null);
         }
-        // A folder that refused the photo is left alone; the gallery's copy would fail the same way.
-        if (shot.Written) gallery?.Keep(png);
+        // A folder that refused the photo is left alone; only a saved photo gets its gallery copy.
+        if (copies is null || copyName is null) return new SaveResult(true, null, null);
+        try
+        {
+            copies.WriteAllBytes(copyName, png);
+            return new SaveResult(true, null, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotARegularFileException)
+        {
+            return new SaveResult(true, null, $"Gallery copy not saved to {copies.PathOf(copyName)}: {e.Message}");
+        }
+    }
+
+    // Back on the game's side: the outcome of the save is logged and the copy joins the gallery.
+    private void Finish(Shot shot)
+    {
+        if (shot.Saving is not { } saving) return;
+        shot.Saving = null;
+        var result = saving.GetAwaiter().GetResult();
+        shot.Written = result.Written;
+        if (result.Error is not null) Log.Error(result.Error);
+        if (result.CopyError is not null) Log.Error(result.CopyError);
+        else if (result.Written && shot.CopyName is not null) gallery?.Commit(shot.CopyName);
     }
 
     private void setImage(Shot shot)
     {
+        Finish(shot);
         Texture2D? image = null;
         // The file is read only once this capture has written it: what an earlier run left is never read.
         if (shot.Written && folder is not null)
@@ -158,11 +203,14 @@ public sealed class GetImage : ScriptComponent
         if (shot.Clue >= 0) caseBoard?.Pin(shot.Clue, image);
     }
 
+    private sealed record SaveResult(bool Written, string? Error, string? CopyError);
+
     /// <summary>What one capture has made so far.</summary>
     private sealed class Shot
     {
         public byte[]? Pixels;
-        public byte[]? Png;
+        public Task<SaveResult>? Saving;
+        public string? CopyName;
         public int Width;
         public int Height;
         public bool Written;

@@ -59,22 +59,22 @@ public sealed class PhotoGallery : ScriptComponent
         if (Input.GetKeyDown(Key.RightArrow)) Next();
     }
 
-    /// <summary>Keeps a copy of a photo just taken and shows it as the newest.</summary>
-    public void Keep(byte[] png)
+    /// <summary>Where the copies go, or null without a data folder.</summary>
+    public IDataFolder? Folder => copies;
+
+    /// <summary>The name the next copy is written under (by the photo's save, beside the game).</summary>
+    public string? Reserve()
     {
-        ArgumentNullException.ThrowIfNull(png);
-        if (copies is null) return;
+        if (copies is null) return null;
         string name = string.Create(CultureInfo.InvariantCulture, $"{prefix}-{nextNumber:D6}.png");
-        try
-        {
-            copies.WriteAllBytes(name, png);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Gallery copy not saved to {copies.Root}: {e.Message}");
-            return;
-        }
         nextNumber++;
+        return name;
+    }
+
+    /// <summary>The copy reserved as <paramref name="name"/> has been written: it joins the gallery as the newest photo.</summary>
+    public void Commit(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
         names.Add(name);
         DropOldest();
         Shown = names.Count - 1;
