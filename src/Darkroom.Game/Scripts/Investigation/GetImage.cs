@@ -92,6 +92,7 @@ public sealed class GetImage : ScriptComponent
         yield return Wait.Seconds(0.1f);
 
         RI?.SceneObject.SetActive(true);
+        StartReadBack(shot);
         yield return Wait.Seconds(0.2f);
 
         setImage(shot);
@@ -174,23 +175,35 @@ public sealed class GetImage : ScriptComponent
         else if (result.Written && shot.CopyName is not null) gallery?.Commit(shot.CopyName);
     }
 
+    // The read-back and decoding, too, run beside the game, right after this capture's own save.
+    private void StartReadBack(Shot shot)
+    {
+        if (!saveInBackground || shot.Saving is not { } saving || folder is not { } target) return;
+        string name = PhotoName;
+        shot.Reading = saving.ContinueWith(t => t.Result.Written ? ReadBack(target, name) : null, TaskScheduler.Default);
+    }
+
+    private static ReadResult ReadBack(IDataFolder folder, string name)
+    {
+        try
+        {
+            return new ReadResult(PngCodec.Decode(folder.ReadAllBytes(name)), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotARegularFileException or ImageDecodeException)
+        {
+            return new ReadResult(null, $"Photo could not be read back from {folder.PathOf(name)}: {e.Message}");
+        }
+    }
+
     private void setImage(Shot shot)
     {
         Finish(shot);
         Texture2D? image = null;
         // The file is read only once this capture has written it: what an earlier run left is never read.
-        if (shot.Written && folder is not null)
-        {
-            try
-            {
-                var decoded = PngCodec.Decode(folder.ReadAllBytes(PhotoName));
-                image = new Texture2D(decoded.Width, decoded.Height, decoded.Rgba, FileName);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotARegularFileException or ImageDecodeException)
-            {
-                Log.Error($"Photo could not be read back from {folder.PathOf(PhotoName)}: {e.Message}");
-            }
-        }
+        ReadResult? read = shot.Reading?.GetAwaiter().GetResult();
+        if (shot.Reading is null && shot.Written && folder is not null) read = ReadBack(folder, PhotoName);
+        if (read?.Error is not null) Log.Error(read.Error);
+        if (read?.Image is { } decoded) image = new Texture2D(decoded.Width, decoded.Height, decoded.Rgba, FileName);
         if (image is null && shot.Pixels is not null) image = new Texture2D(shot.Width, shot.Height, shot.Pixels, FileName);
         if (image is null) return;
 
@@ -205,12 +218,15 @@ public sealed class GetImage : ScriptComponent
 
     private sealed record SaveResult(bool Written, string? Error, string? CopyError);
 
+    private sealed record ReadResult(DecodedImage? Image, string? Error);
+
     /// <summary>What one capture has made so far.</summary>
     private sealed class Shot
     {
         public byte[]? Pixels;
         public Task<SaveResult>? Saving;
         public string? CopyName;
+        public Task<ReadResult?>? Reading;
         public int Width;
         public int Height;
         public bool Written;
