@@ -44,6 +44,8 @@ public sealed class GetImage : ScriptComponent
     private PhotoGallery? gallery;
     private bool fileNameRefused;
     private Task lastSave = Task.CompletedTask;
+    private Shot? manualShot;
+    private bool wroteOnce;
 
     /// <summary>The image shown last (also when it came from memory).</summary>
     public Texture2D? LastShown { get; private set; }
@@ -102,10 +104,20 @@ public sealed class GetImage : ScriptComponent
     }
 
     /// <summary>Writes the photo file from the render target.</summary>
-    public void getImage() => getImage(new Shot());
+    public void getImage()
+    {
+        manualShot = new Shot();
+        getImage(manualShot);
+    }
 
-    /// <summary>Shows the photo file in the image view (the last photo held in memory if the file cannot be read).</summary>
-    public void setImage() => setImage(new Shot());
+    /// <summary>Shows the photo file in the image view (the photo held in memory if the file cannot be read).</summary>
+    public void setImage()
+    {
+        // Only a file this run has written is read.
+        var shot = manualShot ?? new Shot { Written = wroteOnce };
+        manualShot = null;
+        setImage(shot);
+    }
 
     private void getImage(Shot shot)
     {
@@ -170,6 +182,7 @@ public sealed class GetImage : ScriptComponent
         shot.Saving = null;
         var result = saving.GetAwaiter().GetResult();
         shot.Written = result.Written;
+        wroteOnce |= result.Written;
         if (result.Error is not null) Log.Error(result.Error);
         if (result.CopyError is not null) Log.Error(result.CopyError);
         else if (result.Written && shot.CopyName is not null) gallery?.Commit(shot.CopyName);
