@@ -94,6 +94,8 @@ public static class PhoneCameraPrefab
         ScreenKit.Label(world, overlay, "Camera Hints", "Click: photo   E: case board   \u2190 \u2192: photos   Q: lower", 17f, ScreenKit.Dim,
             new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(700f, 26f));
         var thumbnail = ScreenKit.Image(world, overlay, ThumbnailName, new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(240f, 135f));
+        // Shown only once it holds a photo, untinted.
+        thumbnail.Color = ColorRgba.White;
         thumbnail.SceneObject.SetActive(false);
         ScreenKit.Button(world, overlay, "Previous Photo", "\u2190", new Vector2(1f, 0f), new Vector2(-228f, 184f), new Vector2(48f, 36f), gallery.Previous, 20f);
         ScreenKit.Button(world, overlay, "Next Photo", "\u2192", new Vector2(1f, 0f), new Vector2(-40f, 184f), new Vector2(48f, 36f), gallery.Next, 20f);
