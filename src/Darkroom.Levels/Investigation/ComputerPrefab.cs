@@ -83,8 +83,9 @@ public static class ComputerPrefab
             tileObject.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f * (((startTurns[i] % 4) + 4) % 4));
             tileObject.AddComponent(new Collider2D { Offset = new Vector2(0f, KeyReach), Size = KeySize, IsTrigger = true });
             var piece = tileObject.AddComponent(new AngleTrigger { computerPuzzle = puzzle, colliderNo = i });
-            tileObject.AddComponent(new PuzzleTileView { tile = tile, turns = PuzzlePicture.Turns(picture, cell) });
-            tile.Texture = PuzzlePicture.Turns(picture, cell)[PuzzleTileView.QuarterTurns(tileObject)];
+            var turns = PuzzlePicture.Turns(picture, cell);
+            tileObject.AddComponent(new PuzzleTileView { tile = tile, turns = turns });
+            tile.Texture = turns[PuzzleTileView.QuarterTurns(tileObject)];
             tile.OnClick.AddListener(piece.Rotate);
             pieces.Add(piece);
 
