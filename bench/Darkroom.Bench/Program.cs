@@ -34,6 +34,7 @@ public static class Program
         LevelLoadBenchmark.Run(Console.Out);
         Navigation.PathRequestBenchmark.Run(Console.Out);
         Sight.SightBenchmark.Run(Console.Out, frames: frames);
+        Investigation.PhotoFrameBenchmark.Run(Console.Out);
         return 0;
     }
 }

@@ -66,7 +66,7 @@ public sealed class GameControls
                 { "name": "", "id": "run-pad", "path": "<Gamepad>/leftStickPress", "interactions": "", "processors": "", "groups": "", "action": "Run", "isComposite": false, "isPartOfComposite": false },
                 { "name": "", "id": "sprint-key", "path": "<Keyboard>/leftShift", "interactions": "", "processors": "", "groups": "", "action": "Sprint", "isComposite": false, "isPartOfComposite": false },
                 { "name": "", "id": "sprint-pad", "path": "<Gamepad>/leftTrigger", "interactions": "", "processors": "", "groups": "", "action": "Sprint", "isComposite": false, "isPartOfComposite": false },
-                { "name": "", "id": "standup-key", "path": "<Keyboard>/q", "interactions": "", "processors": "", "groups": "", "action": "StandUp", "isComposite": false, "isPartOfComposite": false },
+                { "name": "", "id": "standup-key", "path": "<Keyboard>/space", "interactions": "", "processors": "", "groups": "", "action": "StandUp", "isComposite": false, "isPartOfComposite": false },
                 { "name": "", "id": "standup-pad", "path": "<Gamepad>/buttonEast", "interactions": "", "processors": "", "groups": "", "action": "StandUp", "isComposite": false, "isPartOfComposite": false },
                 { "name": "", "id": "menu-key", "path": "<Keyboard>/escape", "interactions": "", "processors": "", "groups": "", "action": "Menu", "isComposite": false, "isPartOfComposite": false },
                 { "name": "", "id": "menu-pad", "path": "<Gamepad>/start", "interactions": "", "processors": "", "groups": "", "action": "Menu", "isComposite": false, "isPartOfComposite": false }
@@ -169,7 +169,7 @@ public sealed class GameControls
     /// <summary>Sprint while held: Left Shift, the pad's left trigger.</summary>
     public InputAction Sprint => Current(_sprint);
 
-    /// <summary>Stand up from a seat: Q, the pad's B.</summary>
+    /// <summary>Stand up from a seat: Space, the pad's B.</summary>
     public InputAction StandUp => Current(_standUp);
 
     /// <summary>The menu: Escape, the pad's Start.</summary>

@@ -60,6 +60,12 @@ public static class CarriablePrefab
                 b.RoundPart("Shaft", obj, b.Cylinder, new Vector3(0.05f, 0f, 0f), new Vector3(0.008f, 0.13f, 0.008f), m.Steel, alongX);
                 b.Part("Tip", obj, new Vector3(0.118f, 0f, 0f), new Vector3(0.01f, 0.003f, 0.009f), m.Steel);
                 return new Vector3(0.26f, 0.05f, 0.06f);
+            case ToolKind.ValveWheel:
+                b.RoundPart("Rim", obj, b.Cylinder, Vector3.Zero, new Vector3(0.22f, 0.018f, 0.22f), m.RedLamp);
+                b.Part("Spoke A", obj, Vector3.Zero, new Vector3(0.2f, 0.02f, 0.02f), m.Steel);
+                b.Part("Spoke B", obj, Vector3.Zero, new Vector3(0.02f, 0.02f, 0.2f), m.Steel);
+                b.RoundPart("Hub", obj, b.Cylinder, Vector3.Zero, new Vector3(0.05f, 0.04f, 0.05f), m.Steel);
+                return new Vector3(0.26f, 0.05f, 0.26f);
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown kind of tool.");
         }

@@ -7,4 +7,5 @@ public enum ToolKind
     Scissors,
     Hammer,
     Screwdriver,
+    ValveWheel,
 }

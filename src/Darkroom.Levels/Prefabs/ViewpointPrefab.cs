@@ -45,7 +45,7 @@ public static class ViewpointPrefab
         var viewpoint = chair.AddComponent(new LookAtObject { promptMessage = prompt, camPos = seat, player = player.Body, camT = player.CameraObject });
         Usable.Mark(chair);
         var exit = chair.AddComponent(new ViewpointSeat { viewpoint = viewpoint, lookAt = lookAt, standUp = stand });
-        exit.leaveButton = HudCanvas.Button(b.World, hud.Controls, StandUpButtonName, "Stand up  [Q]", new Vector2(0.5f, 0f), new Vector2(0f, 60f),
+        exit.leaveButton = HudCanvas.Button(b.World, hud.Controls, StandUpButtonName, "Stand up  [Space]", new Vector2(0.5f, 0f), new Vector2(0f, 60f),
             new Vector2(220f, 64f), exit, nameof(ViewpointSeat.StandUp));
         return (viewpoint, exit);
     }

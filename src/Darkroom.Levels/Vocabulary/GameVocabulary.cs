@@ -23,6 +23,7 @@ public static class GameVocabulary
         SightPrefabs.Register(r);
         ControlsPrefabs.Register(r);
         StoryPrefabs.Register(r);
+        InvestigationPrefabs.Register(r);
         return r;
     }
 
@@ -44,5 +45,6 @@ public static class GameVocabulary
         .With(HuntPrefabs.Components)
         .With(SightPrefabs.Components)
         .With(ControlsPrefabs.Components)
-        .With(StoryPrefabs.Components);
+        .With(StoryPrefabs.Components)
+        .With(InvestigationPrefabs.Components);
 }

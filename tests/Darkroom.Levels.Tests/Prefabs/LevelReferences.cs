@@ -31,6 +31,9 @@ internal static class LevelReferences
         // Only locked doors and drawers need a key.
         (c, f) => c is OpenDoor { isLocked: false } && f == nameof(OpenDoor.d_Key),
         (c, f) => c is OpenDrawer { isLocked: false } && f == nameof(OpenDrawer.d_Key),
+        // A drawer that the computer's lock opens has no key.
+        (c, f) => c is OpenDrawer drawer && f == nameof(OpenDrawer.d_Key)
+            && c.World.Scene.FindObjectsOfType<Darkroom.Game.Investigation.ComputerPuzzle>(includeInactive: true).Any(p => p.openDrawer == drawer),
     ];
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace Darkroom.Game.Fixtures;
 /// <summary>
 /// The way back out of a viewpoint. The viewpoint fixture puts the player in the seat and freezes his
 /// controls; this notices him sitting there, turns his view onto what the seat faces and offers the
-/// "stand up" button (and key Q), which puts him on his feet beside the seat with his controls back.
+/// "stand up" button (and the space bar), which puts him on his feet beside the seat with his controls back.
 /// A player caught while seated stays down: the game-over screen decides what happens next.
 /// </summary>
 public sealed class ViewpointSeat : ScriptComponent
