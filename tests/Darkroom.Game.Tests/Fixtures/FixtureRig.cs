@@ -61,7 +61,11 @@ internal sealed class FixtureRig
     public Vector3? LastPlace(string clip) => Played.LastOf(clip)?.Position;
 
     /// <summary>Puts <paramref name="carried"/> in the player's hand (or empties it).</summary>
-    public void Hold(SceneObject? carried) => Pickup.objInHand = carried;
+    public void Hold(SceneObject? carried, bool settled = true)
+    {
+        Pickup.objInHand = carried;
+        Pickup.isObjPicked = carried is not null && settled;
+    }
 
     /// <summary>Looks at <paramref name="target"/> and presses the interact key on it.</summary>
     public void Use(SceneObject target)

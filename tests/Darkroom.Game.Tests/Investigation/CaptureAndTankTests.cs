@@ -175,4 +175,22 @@ public sealed class TankTests
         _rig.Use(_tankObject);
         Assert.Equal(fittedCopy ? 1 : 0, _rig.Count("valve"));
     }
+
+    [Fact]
+    public void APartNotYetSettledInTheHandStaysThereAndIsFittedOnceItHas()
+    {
+        _rig.Hold(_part, settled: false);
+        _rig.Use(_tankObject);
+        _rig.Host.Step();
+
+        Assert.False(_part.IsDestroyed);
+        Assert.Same(_part, _rig.Pickup.objInHand);
+        Assert.False(_rig.Host.Prefs.HasKey("Save"));
+
+        _rig.Hold(_part);
+        _rig.Use(_tankObject);
+        _rig.Host.Step();
+        Assert.True(_part.IsDestroyed);
+        Assert.Equal(4, _rig.Host.Prefs.GetInt("Save"));
+    }
 }

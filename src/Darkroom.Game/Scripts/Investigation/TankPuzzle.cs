@@ -37,6 +37,9 @@ public sealed class TankPuzzle : Interactable
         var held = player_Pickup?.objInHand;
         if (held is null || held != d_Key) return;
         player_Pickup!.DropObj();
+        // A part picked up a moment ago has not settled in the hand and cannot be let go yet;
+        // destroying it then would leave the hand holding nothing real.
+        if (player_Pickup.objInHand == d_Key) return;
         Destroy(d_Key);
         if (t_On_Obj is not null)
         {
