@@ -117,6 +117,9 @@ public sealed class AudioSystem
 
     internal void RemoveSource(SoundSource source) => _sources.Remove(source);
 
+    /// <summary>Raised when a source starts a clip (captions listen here).</summary>
+    public event Action<SoundSource, SoundClip>? VoiceStarted;
+
     internal AudioVoice StartVoice(SoundSource source, SoundClip clip, bool isOneShot, float volumeScale)
     {
         int live = 0;
@@ -125,6 +128,7 @@ public sealed class AudioSystem
         if (live >= _maxVoices) StealVoice();
         var voice = new AudioVoice(++_nextVoiceId, source, clip, isOneShot, volumeScale, source.SceneObject.Position);
         _voices.Add(voice);
+        VoiceStarted?.Invoke(source, clip);
         return voice;
     }
 
