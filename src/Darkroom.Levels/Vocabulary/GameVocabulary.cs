@@ -20,6 +20,7 @@ public static class GameVocabulary
         InterfacePrefabs.Register(r);
         FixturePrefabs.Register(r);
         HuntPrefabs.Register(r);
+        FrontEndPrefabs.Register(r);
         return r;
     }
 
@@ -38,5 +39,6 @@ public static class GameVocabulary
         // Engine parts a file may add
         .Add<BoxCollider>().Add<SphereCollider>().Add<Light>()
         .With(FixturePrefabs.Components)
-        .With(HuntPrefabs.Components);
+        .With(HuntPrefabs.Components)
+        .With(FrontEndPrefabs.Components);
 }
