@@ -39,7 +39,7 @@ internal static class SettingsPanel
         settings.sensitivityTextUI = sensitivityText;
 
         y -= 58f;
-        RowCaption(world, panel, "Quality", y);
+        settings.graphicsSettingsTextUI = RowCaption(world, panel, "Quality", y);
         var marker = world.CreateObject(QualityMarkerName, panel);
         marker.AddComponent(new UiPanel { Color = MenuStyle.Amber, RaycastTarget = false }).Place(Top, new Vector2(160f, y), new Vector2(132f, 50f));
         var low = MenuStyle.Button(world, panel, "Quality Low", "Low", Top, new Vector2(20f, y), new Vector2(124f, 42f), settings, nameof(Settings.GraphicsLow), 19f);
@@ -93,6 +93,6 @@ internal static class SettingsPanel
         return slider;
     }
 
-    private static void RowCaption(World world, SceneObject panel, string caption, float y) =>
+    private static UiLabel RowCaption(World world, SceneObject panel, string caption, float y) =>
         MenuStyle.Label(world, panel, caption + " Caption", caption, 20f, MenuStyle.Dim, Top, new Vector2(-230f, y), new Vector2(220f, 40f), TextAlignment.MiddleLeft);
 }

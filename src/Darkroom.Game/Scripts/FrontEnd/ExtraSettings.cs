@@ -31,6 +31,9 @@ public sealed class ExtraSettings : ScriptComponent
 
     private SceneObject? controlsPanel;
 
+    // Each mouse look's own vertical sense as the level set it; the setting flips it.
+    private readonly List<(PcControls Look, bool LevelInverts)> looks = [];
+
     public int Volume { get; private set; }
     public int FieldOfView { get; private set; }
     public int Brightness { get; private set; }
@@ -51,6 +54,7 @@ public sealed class ExtraSettings : ScriptComponent
         volumeSlider?.SetValueWithoutNotify(Volume);
         fieldOfViewSlider?.SetValueWithoutNotify(FieldOfView);
         brightnessSlider?.SetValueWithoutNotify(Brightness);
+        foreach (var look in World.Scene.FindObjectsOfType<PcControls>(includeInactive: true)) looks.Add((look, look.invertYAxis));
         controlsPanel = World.Scene.FindIncludingInactive(ControlsPanelName);
         controlsButton?.SetActive(controlsPanel is not null);
         Apply();
@@ -108,9 +112,10 @@ public sealed class ExtraSettings : ScriptComponent
     private void Apply()
     {
         World.Audio.Volume = Volume / 100f;
+        // Only the view: the enemy's eyes and the phone's camera keep their own angles.
         foreach (var camera in World.Scene.FindObjectsOfType<Engine.Rendering.Camera>())
-            if (camera.TargetTexture is null) camera.FieldOfView = FieldOfView;
-        foreach (var look in World.Scene.FindObjectsOfType<PcControls>(includeInactive: true)) look.invertYAxis = InvertLook;
+            if (camera.TargetTexture is null && camera.SceneObject.Tag == Engine.Rendering.Camera.MainCameraTag) camera.FieldOfView = FieldOfView;
+        foreach (var (look, levelInverts) in looks) look.invertYAxis = levelInverts != InvertLook;
         var display = DisplayOptions.Of(World);
         display.Brightness = Brightness;
         display.Fullscreen = Fullscreen;
