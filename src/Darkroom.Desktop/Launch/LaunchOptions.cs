@@ -48,4 +48,7 @@ public sealed record LaunchOptions
 
     /// <summary>Where the level files are read from (null: the content folder beside the game).</summary>
     public string? ContentDirectory { get; init; }
+
+    /// <summary>Presses scripted by --input, by world frame.</summary>
+    public IReadOnlyList<ScriptedInput> Input { get; init; } = [];
 }

@@ -26,6 +26,7 @@ public sealed class LaunchOptionsParser
     private readonly Option<string?> _report = new("--report") { Description = "Keep a JSON status file (level, frame, player position, log) up to date", HelpName = "path.json", CustomParser = ParseFilePath };
     private readonly Option<bool> _validate = new("--validate") { Description = "Check every level (files, references, reachability), print the findings and exit 0 or 1" };
     private readonly Option<string?> _contentDir = new("--content-dir") { Description = "Folder with the level files (Levels/*.yaml) instead of the one beside the game", HelpName = "folder", CustomParser = ParseContentFolder };
+    private readonly Option<IReadOnlyList<ScriptedInput>?> _input = new("--input") { Description = "Scripted presses at world frames: \"60:click:Continue Button;300:key:Escape\"", HelpName = "script", CustomParser = ParseInput };
     private readonly Option<bool> _debug = new("--debug") { Description = "Show the developer controls (such as the Die button) that players do not see" };
     private readonly RootCommand _root;
 
@@ -35,7 +36,7 @@ public sealed class LaunchOptionsParser
         _catalogue = catalogue;
         _root = new RootCommand("Darkroom: a first-person horror and investigation game.")
         {
-            _level, _size, _fullscreen, _touch, _mute, _dataDir, _frames, _screenshot, _benchmark, _vsync, _fps, _quality, _report, _validate, _contentDir, _debug,
+            _level, _size, _fullscreen, _touch, _mute, _dataDir, _frames, _screenshot, _benchmark, _vsync, _fps, _quality, _report, _validate, _contentDir, _debug, _input,
         };
     }
 
@@ -91,7 +92,16 @@ public sealed class LaunchOptionsParser
             Validate = result.GetValue(_validate),
             ContentDirectory = result.GetValue(_contentDir),
             Debug = result.GetValue(_debug),
+            Input = result.GetValue(_input) ?? [],
         });
+    }
+
+    private static IReadOnlyList<ScriptedInput>? ParseInput(ArgumentResult r)
+    {
+        string text = r.Tokens.Count == 0 ? "" : r.Tokens[0].Value;
+        var presses = ScriptedInput.Parse(text, out string? problem);
+        if (problem is not null) r.AddError($"--input: {problem}");
+        return presses;
     }
 
     private string LevelListing() =>

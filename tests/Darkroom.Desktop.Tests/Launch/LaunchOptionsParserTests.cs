@@ -19,6 +19,7 @@ public sealed class LaunchOptionsParserTests
         Assert.True(result.ShouldRun);
         var o = result.Options!;
         Assert.Equal(0, o.Level.BuildIndex);
+        Assert.Equal("MainMenu", o.Level.Name);
         Assert.Equal(new ScreenSize(1280, 720), o.Size);
         Assert.False(o.Fullscreen || o.Touch || o.Mute || o.Benchmark || o.VSync);
         Assert.Null(o.Frames);
