@@ -32,7 +32,16 @@ public sealed class CreativeCatalogue
             string name = Path.GetFileName(file);
             try
             {
-                var creative = JsonSerializer.Deserialize(File.ReadAllBytes(file), AdServerJson.Default.Creative);
+                var read = JsonSerializer.Deserialize(File.ReadAllBytes(file), AdServerJson.Default.Creative);
+                // A file may leave out (or null) what has a default.
+                var creative = read is null ? null : read with
+                {
+                    Body = read.Body ?? "",
+                    Currency = read.Currency ?? "USD",
+                    Kinds = read.Kinds ?? [],
+                    Keywords = read.Keywords ?? [],
+                    Art = read.Art ?? "house",
+                };
                 string? problem = creative is null ? "it is empty" : Check(creative);
                 if (problem is null) catalogue._creatives.Add(creative!);
                 else catalogue._problems.Add($"{name}: {problem}.");
