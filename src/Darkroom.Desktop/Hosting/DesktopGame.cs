@@ -57,6 +57,7 @@ internal sealed class DesktopGame : IDisposable
     private volatile bool _quitRequested;
     private readonly FrontEndServices _frontEnd;
     private readonly DisplayApplier _display;
+    private readonly FrontEndTimings _timings;
     private bool _disposed;
 
     private DesktopGame(LaunchOptions options, LevelCatalogue catalogue, IDataFolder dataFolder, TextWriter output, TextWriter error)
@@ -81,6 +82,7 @@ internal sealed class DesktopGame : IDisposable
         var reachability = new InterfaceReachability();
         World.Services.Set<IBrowser>(browser);
         World.Services.Set<INetworkReachability>(reachability);
+        _timings = new FrontEndTimings(_log);
         _frontEnd = FrontEndServices.Register(World, options.ContentDirectory ?? LevelFiles.DefaultContentFolder, browser, reachability, () => _quitRequested = true);
         World.Rendering.SetQualityLevel(options.Quality ?? prefs.GetInt(QualityKey, World.Rendering.QualityLevel));
         World.Rendering.HasRenderer = true;
@@ -273,6 +275,8 @@ internal sealed class DesktopGame : IDisposable
             ReleaseScriptedKeys();
         }
         _audio?.Update();
+        if (steps > 0) _timings.FrameDone(World.Ui.PointerWanted);
+        _timings.Drawn(_frontEnd.AdOnScreen, Raylib.GetFrameTime());
         bool last = _options.Frames is { } frames && Frame >= frames;
         DrawFrame(last ? _options.ScreenshotPath : null);
         DrawnFrames++;

@@ -25,6 +25,9 @@ internal sealed class FrontEndServices : IDisposable
 
     public BuildSettings Settings { get; private init; } = BuildSettings.Defaults;
 
+    /// <summary>True while a full-screen ad covers the game.</summary>
+    public bool AdOnScreen => _sdk.IsShowingFullScreen;
+
     public static FrontEndServices Register(World world, string contentFolder, IBrowser browser, INetworkReachability reachability, Action quit)
     {
         ArgumentNullException.ThrowIfNull(world);

@@ -44,7 +44,7 @@ public static class InGameMenu
         var captions = canvas.AddComponent(new Captions { captionText = caption, names = CaptionNames });
         captions.Enabled = false;
 
-        var menu = MenuStyle.Screen(world, canvas, MenuName, new ColorRgba(0f, 0f, 0f, 0.78f));
+        var menu = MenuStyle.Screen(world, canvas, MenuName, new ColorRgba(0f, 0f, 0f, 0.88f));
         var centre = new Vector2(0.5f, 0.5f);
         MenuStyle.Label(world, menu, "Paused Title", "PAUSED", 60f, MenuStyle.Blood, centre, new Vector2(0f, 200f), new Vector2(800f, 80f));
         float y = 100f;

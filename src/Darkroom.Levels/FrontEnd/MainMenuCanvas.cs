@@ -46,17 +46,20 @@ public static class MainMenuCanvas
         MenuStyle.Label(world, canvas, "Subtitle", "Something is in the house on Harrow Lane.", 19f, MenuStyle.Blood, corner, new Vector2(68f, -160f), new Vector2(520f, 30f), TextAlignment.MiddleLeft);
 
         float y = -230f;
-        SceneObject Item(string name, string caption, ScriptComponent target, string method)
+        SceneObject Item(string name, string caption, ScriptComponent target, string method, bool shown = true)
         {
             var button = MenuStyle.Button(world, canvas, name, caption, corner, new Vector2(64f, y), new Vector2(320f, 52f), target, method);
             button.RequireComponent<UiButton>().OnClick.AddListener(sound.Click);
-            y -= 62f;
+            // A button this build does not show leaves no gap in the column.
+            if (shown) y -= 62f;
+            button.SetActive(shown);
             return button;
         }
         var continueButton = Item(ContinueButtonName, "Continue", menu, nameof(MainMenu.Continue));
         Item(NewGameButtonName, "New game", menu, nameof(MainMenu.NewGame));
         var playground = canvas.AddComponent(new PlaygroundEntry { mainMenu = menu });
-        playground.button = Item(PlaygroundButtonName, "Playground", playground, nameof(PlaygroundEntry.Play));
+        playground.button = Item(PlaygroundButtonName, "Playground", playground, nameof(PlaygroundEntry.Play),
+            shown: world.Levels.Catalogue.TryGet(PlaygroundEntry.PlaygroundIndex) is not null);
         Item(SettingsButtonName, "Settings", menu, nameof(MainMenu.Settings));
         Item(MadeByButtonName, "Made by", menu, nameof(MainMenu.GameMadeBy));
         Item(PrivacyButtonName, "Privacy", menu, nameof(MainMenu.PrivacyPolicy));

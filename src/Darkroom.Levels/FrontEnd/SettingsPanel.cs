@@ -30,7 +30,7 @@ internal static class SettingsPanel
         // On the canvas, not the hidden panel: the extra settings apply when the level starts.
         var extra = canvas.AddComponent(new ExtraSettings());
 
-        float y = -110f;
+        float y = -125f;
         var sensitivity = Row(world, panel, "Look sensitivity", y, 1f, 20f, out var sensitivityText);
         sensitivity.SceneObject.Name = SensitivitySliderName;
         sensitivity.WholeNumbers = false;
@@ -42,9 +42,9 @@ internal static class SettingsPanel
         settings.graphicsSettingsTextUI = RowCaption(world, panel, "Quality", y);
         var marker = world.CreateObject(QualityMarkerName, panel);
         marker.AddComponent(new UiPanel { Color = MenuStyle.Amber, RaycastTarget = false }).Place(Top, new Vector2(160f, y), new Vector2(132f, 50f));
-        var low = MenuStyle.Button(world, panel, "Quality Low", "Low", Top, new Vector2(20f, y), new Vector2(124f, 42f), settings, nameof(Settings.GraphicsLow), 19f);
-        var medium = MenuStyle.Button(world, panel, "Quality Medium", "Medium", Top, new Vector2(160f, y), new Vector2(124f, 42f), settings, nameof(Settings.GraphicsMedium), 19f);
-        var high = MenuStyle.Button(world, panel, "Quality High", "High", Top, new Vector2(300f, y), new Vector2(124f, 42f), settings, nameof(Settings.GraphicsHigh), 19f);
+        var low = MenuStyle.Button(world, panel, "Quality Low", "Low", Top, new Vector2(0f, y), new Vector2(124f, 42f), settings, nameof(Settings.GraphicsLow), 19f);
+        var medium = MenuStyle.Button(world, panel, "Quality Medium", "Medium", Top, new Vector2(140f, y), new Vector2(124f, 42f), settings, nameof(Settings.GraphicsMedium), 19f);
+        var high = MenuStyle.Button(world, panel, "Quality High", "High", Top, new Vector2(280f, y), new Vector2(124f, 42f), settings, nameof(Settings.GraphicsHigh), 19f);
         // Centred pivots, so the marker framing a button shares its position.
         foreach (var element in new[] { marker, low, medium, high }) element.RequireComponent<UiElement>().Pivot = new Vector2(0.5f, 0.5f);
         settings.graphicSelectedIcon = marker;
@@ -88,11 +88,17 @@ internal static class SettingsPanel
     private static UiSlider Row(World world, SceneObject panel, string caption, float y, float min, float max, out UiLabel valueText)
     {
         RowCaption(world, panel, caption, y);
-        var slider = MenuStyle.Slider(world, panel, caption + " Slider", min, max, Top, new Vector2(120f, y), new Vector2(330f, 18f));
-        valueText = MenuStyle.Label(world, panel, caption + " Value", "", 20f, MenuStyle.Ink, Top, new Vector2(330f, y), new Vector2(80f, 40f), TextAlignment.MiddleLeft);
+        var slider = MenuStyle.Slider(world, panel, caption + " Slider", min, max, Top, new Vector2(100f, y), new Vector2(330f, 18f));
+        valueText = MenuStyle.Label(world, panel, caption + " Value", "", 20f, MenuStyle.Ink, Top, new Vector2(320f, y), new Vector2(90f, 40f), TextAlignment.MiddleLeft);
+        // A row lines up on its centre.
+        slider.Pivot = valueText.Pivot = new Vector2(0.5f, 0.5f);
         return slider;
     }
 
-    private static UiLabel RowCaption(World world, SceneObject panel, string caption, float y) =>
-        MenuStyle.Label(world, panel, caption + " Caption", caption, 20f, MenuStyle.Dim, Top, new Vector2(-230f, y), new Vector2(220f, 40f), TextAlignment.MiddleLeft);
+    private static UiLabel RowCaption(World world, SceneObject panel, string caption, float y)
+    {
+        var label = MenuStyle.Label(world, panel, caption + " Caption", caption, 20f, MenuStyle.Dim, Top, new Vector2(-230f, y), new Vector2(220f, 40f), TextAlignment.MiddleLeft);
+        label.Pivot = new Vector2(0.5f, 0.5f);
+        return label;
+    }
 }

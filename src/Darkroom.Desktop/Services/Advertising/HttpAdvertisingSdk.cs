@@ -37,6 +37,9 @@ internal sealed class HttpAdvertisingSdk : IAdvertisingSdk, IDisposable
     /// <summary>Callbacks and events not yet delivered.</summary>
     public int PendingEvents => _pending.Count;
 
+    /// <summary>True while an interstitial or rewarded ad is on the screen.</summary>
+    public bool IsShowingFullScreen => _overlay?.IsShowingFullScreen ?? false;
+
     internal AdOverlay Overlay => _overlay ??= AdOverlay.Create(_world, this);
 
     public void Initialize(string? appId, Action onInitialized)
