@@ -301,7 +301,9 @@ internal sealed class DesktopGame : IDisposable
         int height = Math.Max(1, _window.Height);
         Raylib.BeginDrawing();
         _renderer.RenderTargets(World);
-        _renderer.RenderScreen(World, width, height);
+        // A full-screen ad hides the scene whole: drawing it underneath would only cost frame time.
+        if (_frontEnd.AdOnScreen) Raylib.ClearBackground(Color.Black);
+        else _renderer.RenderScreen(World, width, height);
         _display.DrawBrightness(width, height);
         _ui.Draw(World, height);
         if (captureTo is not null) SaveScreenshot(captureTo);

@@ -72,7 +72,7 @@ internal sealed class AdOverlay : ScriptComponent
         _elapsed = 0f;
         _held = false;
         var screen = World.CreateObject(ScreenName, SceneObject);
-        screen.AddComponent(new UiPanel { Color = new ColorRgba(0f, 0f, 0f, 0.97f), WantsPointer = true }).Stretch();
+        screen.AddComponent(new UiPanel { Color = new ColorRgba(0f, 0f, 0f, 1f), WantsPointer = true }).Stretch();
         var centre = new Vector2(0.5f, 0.5f);
         var creative = World.CreateObject(CreativeName, screen);
         var picture = creative.AddComponent(new UiButton { Texture = ad.Fill.Image, NormalColor = ColorRgba.White, HoveredColor = new ColorRgba(1f, 0.95f, 0.88f), PressedColor = new ColorRgba(0.85f, 0.8f, 0.75f) });
