@@ -82,7 +82,7 @@ internal sealed class AdOverlay : ScriptComponent
         Label(screen, "Ad Title", ad.Fill.Title, 30f, Ink, centre, new Vector2(0f, -210f), new Vector2(900f, 44f), TextAlignment.MiddleCenter);
         Label(screen, "Ad Body", ad.Fill.Body, 19f, Dim, centre, new Vector2(0f, -250f), new Vector2(900f, 30f), TextAlignment.MiddleCenter);
         Label(screen, "Ad Hint", "Click the picture to find out more", 15f, Dim, centre, new Vector2(0f, -290f), new Vector2(600f, 24f), TextAlignment.MiddleCenter);
-        _countdown = Label(screen, "Ad Countdown", "", 19f, Ink, new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(200f, 40f), TextAlignment.MiddleRight);
+        _countdown = Label(screen, "Ad Countdown", "", 19f, Ink, new Vector2(1f, 1f), new Vector2(-190f, -24f), new Vector2(220f, 40f), TextAlignment.MiddleRight);
         _close = World.CreateObject(CloseButtonName, screen);
         var close = _close.AddComponent(new UiButton
         {
@@ -92,7 +92,7 @@ internal sealed class AdOverlay : ScriptComponent
         });
         close.Place(new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(150f, 48f));
         close.OnClick.AddListener(CloseFullScreen);
-        Label(_close, "Label", "Close  ✕", 20f, Ink, centre, Vector2.Zero, new Vector2(150f, 48f), TextAlignment.MiddleCenter);
+        Label(_close, "Label", "Close", 20f, Ink, centre, Vector2.Zero, new Vector2(150f, 48f), TextAlignment.MiddleCenter);
         _close.SetActive(false);
         _screen = screen;
     }
