@@ -14,6 +14,7 @@ using Darkroom.Engine.Services;
 using Darkroom.Engine.Services.Storage;
 using Darkroom.Engine.Services.Web;
 using Darkroom.Levels.Files;
+using Darkroom.Game.FrontEnd;
 using Darkroom.Levels.Prefabs;
 using Raylib_cs;
 
@@ -56,6 +57,9 @@ internal sealed class DesktopGame : IDisposable
     private float _fps;
     private volatile bool _quitRequested;
     private bool _posed;
+    private readonly FrontEndServices _frontEnd;
+    private readonly DisplayApplier _display;
+    private readonly FrontEndTimings _timings;
     private bool _disposed;
 
     private DesktopGame(LaunchOptions options, LevelCatalogue catalogue, IDataFolder dataFolder, TextWriter output, TextWriter error)
@@ -76,8 +80,12 @@ internal sealed class DesktopGame : IDisposable
         });
         World.DebugControls = options.Debug;
         World.Services.Set<IDataFolder>(dataFolder);
-        World.Services.Set<IBrowser>(new XdgBrowser(_log));
-        World.Services.Set<INetworkReachability>(new InterfaceReachability());
+        var browser = new XdgBrowser(_log);
+        var reachability = new InterfaceReachability();
+        World.Services.Set<IBrowser>(browser);
+        World.Services.Set<INetworkReachability>(reachability);
+        _timings = new FrontEndTimings(_log);
+        _frontEnd = FrontEndServices.Register(World, options.ContentDirectory ?? LevelFiles.DefaultContentFolder, browser, reachability, () => _quitRequested = true);
         World.Rendering.SetQualityLevel(options.Quality ?? prefs.GetInt(QualityKey, World.Rendering.QualityLevel));
         World.Rendering.HasRenderer = true;
         // With the mouse as a finger, the UI must not also take it as the mouse.
@@ -94,6 +102,7 @@ internal sealed class DesktopGame : IDisposable
             _ui = new UiRenderer(_fonts, _renderer.Scene.Textures);
             _input = new RaylibInputFeeder(options.Touch);
             _script = options.InputScript is { } script ? InputScript.Parse(script, out _) : null;
+            _display = new DisplayApplier(DisplayOptions.Of(World), _window, options.FpsCap);
             if (_input.QuickClickProblem is { } clickProblem) _log.Warning(clickProblem);
             if (!options.Mute)
             {
@@ -256,8 +265,10 @@ internal sealed class DesktopGame : IDisposable
         if (_options.Frames is { } limit) steps = Math.Min(steps, limit - Frame);
         int before = Frame;
         if (_input.WasPressed(KeyboardKey.F5)) HotReload();
+        _display.Apply();
         for (int i = 0; i < steps; i++)
         {
+            ScriptedPresses(Frame + 1);
             var loading = World.Levels.Current;
             try
             {
@@ -271,8 +282,11 @@ internal sealed class DesktopGame : IDisposable
                 if (failed is not null) ShowErrors(failed, Report(e.Level, e));
             }
             Frame++;
+            ReleaseScriptedKeys();
         }
         _audio?.Update();
+        if (steps > 0) _timings.FrameDone(World.Ui.PointerWanted);
+        _timings.Drawn(_frontEnd.AdOnScreen, Raylib.GetFrameTime());
         bool last = _options.Frames is { } frames && Frame >= frames;
         DrawFrame(last ? _options.ScreenshotPath : null);
         DrawnFrames++;
@@ -297,10 +311,38 @@ internal sealed class DesktopGame : IDisposable
         int height = Math.Max(1, _window.Height);
         Raylib.BeginDrawing();
         _renderer.RenderTargets(World);
-        _renderer.RenderScreen(World, width, height);
+        // A full-screen ad hides the scene whole: drawing it underneath would only cost frame time.
+        if (_frontEnd.AdOnScreen) Raylib.ClearBackground(Color.Black);
+        else _renderer.RenderScreen(World, width, height);
+        _display.DrawBrightness(width, height);
         _ui.Draw(World, height);
         if (captureTo is not null) SaveScreenshot(captureTo);
         Raylib.EndDrawing();
+    }
+
+    private readonly List<Engine.Input.Key> _scriptedKeys = [];
+
+    // --presses: the presses due at this world frame, made just before it runs.
+    private void ScriptedPresses(int frame)
+    {
+        foreach (var press in _options.Presses)
+        {
+            if (press.Frame != frame) continue;
+            if (press.IsKey)
+            {
+                var key = Enum.Parse<Engine.Input.Key>(press.Target);
+                World.Input.SetKey(key, true);
+                _scriptedKeys.Add(key);
+            }
+            else if (World.Scene.Find(press.Target)?.GetComponent<Engine.UI.UiButton>() is { } button) button.Click();
+            else _log.Warning($"--presses: no button '{press.Target}' at frame {frame}.");
+        }
+    }
+
+    private void ReleaseScriptedKeys()
+    {
+        foreach (var key in _scriptedKeys) World.Input.SetKey(key, false);
+        _scriptedKeys.Clear();
     }
 
     private void SaveScreenshot(string path)
@@ -375,6 +417,7 @@ internal sealed class DesktopGame : IDisposable
 
     private void DisposeParts()
     {
+        _frontEnd.Dispose();
         if (World.Audio.Backend is not null) World.Audio.Backend = null;
         _audio?.Dispose();
         _renderer?.Dispose();

@@ -54,4 +54,6 @@ public sealed record LaunchOptions
 
     /// <summary>Where the player starts standing and looking instead of the level's spawn (for screenshots).</summary>
     public ViewPose? Pose { get; init; }
+    /// <summary>Presses of screen buttons and keys scripted by --presses, by world frame.</summary>
+    public IReadOnlyList<ScriptedInput> Presses { get; init; } = [];
 }

@@ -27,6 +27,7 @@ public sealed class LaunchOptionsParser
     private readonly Option<bool> _validate = new("--validate") { Description = "Check every level (files, references, reachability), print the findings and exit 0 or 1" };
     private readonly Option<string?> _contentDir = new("--content-dir") { Description = "Folder with the level files (Levels/*.yaml) instead of the one beside the game", HelpName = "folder", CustomParser = ParseContentFolder };
     private readonly Option<string?> _inputScript = new("--input") { Description = "Scripted input instead of the real devices: \"frame:event ...\" (+W, -W, +pad.South, lstick=0;1, rstick=x;y, mouse=dx;dy)", HelpName = "script", CustomParser = ParseInputScript };
+    private readonly Option<IReadOnlyList<ScriptedInput>?> _presses = new("--presses") { Description = "Scripted presses of screen buttons and keys at world frames: \"60:click:Continue Button;300:key:Escape\"", HelpName = "script", CustomParser = ParsePresses };
     private readonly Option<bool> _debug = new("--debug") { Description = "Show the developer controls (such as the Die button) that players do not see" };
     private readonly Option<ViewPose?> _pose = new("--pose") { Description = "Start the player at x,y,z (metres) facing yaw and pitch (degrees), for screenshots", HelpName = "x,y,z,yaw[,pitch]", CustomParser = ParsePose };
     private readonly RootCommand _root;
@@ -37,7 +38,7 @@ public sealed class LaunchOptionsParser
         _catalogue = catalogue;
         _root = new RootCommand("Darkroom: a first-person horror and investigation game.")
         {
-            _level, _size, _fullscreen, _touch, _mute, _dataDir, _frames, _screenshot, _benchmark, _vsync, _fps, _quality, _report, _validate, _contentDir, _debug, _inputScript, _pose,
+            _level, _size, _fullscreen, _touch, _mute, _dataDir, _frames, _screenshot, _benchmark, _vsync, _fps, _quality, _report, _validate, _contentDir, _debug, _inputScript, _pose, _presses,
         };
     }
 
@@ -95,7 +96,16 @@ public sealed class LaunchOptionsParser
             Debug = result.GetValue(_debug),
             InputScript = result.GetValue(_inputScript),
             Pose = result.GetValue(_pose),
+            Presses = result.GetValue(_presses) ?? [],
         });
+    }
+
+    private static IReadOnlyList<ScriptedInput>? ParsePresses(ArgumentResult r)
+    {
+        string text = r.Tokens.Count == 0 ? "" : r.Tokens[0].Value;
+        var presses = ScriptedInput.Parse(text, out string? problem);
+        if (problem is not null) r.AddError($"--presses: {problem}");
+        return presses;
     }
 
     private string LevelListing() =>

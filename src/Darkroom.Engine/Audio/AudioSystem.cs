@@ -127,12 +127,16 @@ public sealed class AudioSystem
 
     internal void RemoveSource(SoundSource source) => _sources.Remove(source);
 
+    /// <summary>Raised when a source starts a clip (captions listen here).</summary>
+    public event Action<SoundSource, SoundClip>? VoiceStarted;
+
     internal AudioVoice StartVoice(SoundSource source, SoundClip clip, bool isOneShot, float volumeScale)
     {
         if (VoiceCount >= _maxVoices) StealVoice();
         var voice = (_freeVoices.Count > 0 ? _freeVoices.Pop() : new AudioVoice())
             .Begin(++_nextVoiceId, source, clip, isOneShot, volumeScale, source.SceneObject.Position);
         _voices.Add(voice);
+        VoiceStarted?.Invoke(source, clip);
         return voice;
     }
 

@@ -24,6 +24,7 @@ public static class GameVocabulary
         ControlsPrefabs.Register(r);
         StoryPrefabs.Register(r);
         InvestigationPrefabs.Register(r);
+        FrontEndPrefabs.Register(r);
         return r;
     }
 
@@ -46,5 +47,6 @@ public static class GameVocabulary
         .With(SightPrefabs.Components)
         .With(ControlsPrefabs.Components)
         .With(StoryPrefabs.Components)
-        .With(InvestigationPrefabs.Components);
+        .With(InvestigationPrefabs.Components)
+        .With(FrontEndPrefabs.Components);
 }

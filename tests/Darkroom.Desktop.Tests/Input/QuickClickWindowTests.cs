@@ -14,7 +14,7 @@ public sealed class QuickClickWindowTests
     [InlineData(false)]
     public void A_click_shorter_than_a_frame_reaches_the_lights_button(bool touchLayout)
     {
-        using var game = GameProcess.Start(touchLayout ? ["--frames", "100000", "--mute", "--touch"] : ["--frames", "100000", "--mute"]);
+        using var game = GameProcess.Start(touchLayout ? ["--level", "TestRoom", "--frames", "100000", "--mute", "--touch"] : ["--level", "TestRoom", "--frames", "100000", "--mute"]);
         game.WaitForFrames(5);
         string window = XDo.FocusGameWindow(game.ProcessId);
         if (!touchLayout)

@@ -19,6 +19,7 @@ public sealed class LaunchOptionsParserTests
         Assert.True(result.ShouldRun);
         var o = result.Options!;
         Assert.Equal(0, o.Level.BuildIndex);
+        Assert.Equal("MainMenu", o.Level.Name);
         Assert.Equal(new ScreenSize(1280, 720), o.Size);
         Assert.False(o.Fullscreen || o.Touch || o.Mute || o.Benchmark || o.VSync);
         Assert.Null(o.Frames);
@@ -43,7 +44,7 @@ public sealed class LaunchOptionsParserTests
     }
 
     [Theory]
-    [InlineData("0")]
+    [InlineData("3")]
     [InlineData("TestRoom")]
     public void A_level_is_found_by_index_or_by_name(string reference) =>
         Assert.Equal("TestRoom", Parser.Parse(["--level", reference]).Options!.Level.Name);
@@ -110,7 +111,8 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal(0, result.ExitCode);
         foreach (string option in new[] { "--level", "--size", "--fullscreen", "--touch", "--mute", "--data-dir", "--frames", "--screenshot", "--benchmark", "--vsync", "--fps", "--debug" })
             Assert.Contains(option, result.Message, StringComparison.Ordinal);
-        Assert.Contains("0 TestRoom", result.Message, StringComparison.Ordinal);
+        Assert.Contains("0 MainMenu", result.Message, StringComparison.Ordinal);
+        Assert.Contains("3 TestRoom", result.Message, StringComparison.Ordinal);
     }
 
     [Fact]

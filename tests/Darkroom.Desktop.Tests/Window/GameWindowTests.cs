@@ -17,7 +17,7 @@ public sealed class GameWindowTests
     public void The_test_room_is_drawn_lit_and_the_last_frame_is_saved()
     {
         string shot = Path.Join(Path.GetTempPath(), "darkroom-shot-" + Guid.NewGuid().ToString("N")[..8], "nested", "room.png");
-        using var run = GameProcess.Start(["--frames", "40", "--mute", "--screenshot", shot]);
+        using var run = GameProcess.Start(["--level", "TestRoom", "--frames", "40", "--mute", "--screenshot", shot]);
         Assert.True(run.WaitForExit(), "The game did not finish its 40 frames." + run.Describe());
         Assert.Equal(0, run.ExitCode);
         Assert.Contains($"Screenshot written to {shot}", run.Output, StringComparison.Ordinal);
@@ -62,7 +62,7 @@ public sealed class GameWindowTests
     [WindowFact]
     public void Holding_w_walks_the_player_forward()
     {
-        using var game = GameProcess.Start(["--frames", "100000", "--mute"]);
+        using var game = GameProcess.Start(["--level", "TestRoom", "--frames", "100000", "--mute"]);
         var start = game.WaitForFrames(5);
         Assert.NotNull(start.PlayerPosition);
         XDo.FocusGameWindow(game.ProcessId);
@@ -88,7 +88,7 @@ public sealed class GameWindowTests
     [WindowFact]
     public void In_the_touch_layout_a_click_on_the_lights_button_reaches_its_method()
     {
-        using var game = GameProcess.Start(["--frames", "100000", "--mute", "--touch"]);
+        using var game = GameProcess.Start(["--level", "TestRoom", "--frames", "100000", "--mute", "--touch"]);
         var ready = game.WaitForFrames(5);
         Assert.False(ready.CursorCaptured);
         string window = XDo.FocusGameWindow(game.ProcessId);
@@ -100,7 +100,7 @@ public sealed class GameWindowTests
     [WindowFact]
     public void In_the_desktop_layout_escape_frees_the_cursor_for_the_lights_button()
     {
-        using var game = GameProcess.Start(["--frames", "100000", "--mute"]);
+        using var game = GameProcess.Start(["--level", "TestRoom", "--frames", "100000", "--mute"]);
         game.WaitForFrames(5);
         string window = XDo.FocusGameWindow(game.ProcessId);
         Assert.True(game.WaitUntil(() => game.Report()?.CursorCaptured == true), "Playing should capture the cursor for mouse look." + game.Describe());
@@ -122,7 +122,7 @@ public sealed class GameWindowTests
     [WindowFact]
     public void F11_switches_to_borderless_fullscreen_and_back()
     {
-        using var game = GameProcess.Start(["--frames", "100000", "--mute"]);
+        using var game = GameProcess.Start(["--level", "TestRoom", "--frames", "100000", "--mute"]);
         game.WaitForFrames(5);
         XDo.FocusGameWindow(game.ProcessId);
         Press(game, "F11");
@@ -178,7 +178,7 @@ public sealed class GameWindowTests
     }
 
     [Theory]
-    [InlineData(new[] { "--level", "Basement" }, "Unknown level 'Basement'. Levels: 0 TestRoom")]
+    [InlineData(new[] { "--level", "Basement" }, "Unknown level 'Basement'. Levels: 0 MainMenu")]
     [InlineData(new[] { "--size", "big" }, "not a window size")]
     [InlineData(new[] { "--frames", "0" }, "at least 1")]
     public void A_bad_command_line_fails_with_a_message_before_anything_opens(string[] args, string message)

@@ -7,7 +7,7 @@ public sealed class ViewYawTests
     [WindowFact]
     public void The_reported_yaw_follows_the_view_the_mouse_turns()
     {
-        using var game = GameProcess.Start(["--frames", "100000", "--mute"]);
+        using var game = GameProcess.Start(["--level", "TestRoom", "--frames", "100000", "--mute"]);
         game.WaitForFrames(5);
         XDo.FocusGameWindow(game.ProcessId);
         Assert.True(game.WaitUntil(() => game.Report()?.CursorCaptured == true), "Playing should capture the cursor for mouse look." + game.Describe());

@@ -78,7 +78,7 @@ public class LevelLoaderTests
     {
         { "level: Snippet\nobjects: [ { prefab: box, size: [1, 1 } ]\n", 2, "Not valid YAML" },
         { "objects: []\n", 1, "starts with 'level" },
-        { Head + "objects:\n  - { prefab: sofa_bed, name: X }\n", 3, "Unknown prefab 'sofa_bed'. Known prefabs: armchair" },
+        { Head + "objects:\n  - { prefab: sofa_bed, name: X }\n", 3, "Unknown prefab 'sofa_bed'. Known prefabs: adManager, armchair" },
         { Head + "objects:\n  - { prefab: tabel, name: X }\n", 3, "Unknown prefab 'tabel'. Did you mean 'table'?" },
         { Head + "objects:\n  - { prefab: light, name: X, colour: [1, 1, 1] }\n", 3, "has no parameter 'colour'. Did you mean 'color'?" },
         { Head + "objects:\n  - { prefab: box, name: X, size: [1, one, 1] }\n", 3, "expected a number, found 'one'" },

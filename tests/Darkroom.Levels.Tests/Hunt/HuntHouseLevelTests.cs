@@ -31,7 +31,8 @@ public sealed class HuntHouseLevelTests
         host.Load(HuntHouseNames.Level);
         var level = host.World.Services.Get<LevelBuildContext>();
         Assert.Empty(level.Report.Findings);
-        Assert.Equal(11, host.World.Levels.CurrentBuildIndex);
+        // A stand-in for the second chapter until the story levels exist.
+        Assert.Equal(2, host.World.Levels.CurrentBuildIndex);
     }
 
     [Fact]
@@ -47,9 +48,14 @@ public sealed class HuntHouseLevelTests
         Assert.True(p.Player.PhoneAnim.GetBool("isPhone"), "P opens the phone");
         host.Press(Key.P).Step();
         Assert.False(p.Player.PhoneAnim.GetBool("isPhone"), "P shuts it again, once");
+        // Esc belongs to the in-game menu: it pauses, and pressed again resumes.
+        var menu = host.World.Scene.FindIncludingInactive(Darkroom.Levels.FrontEnd.InGameMenu.MenuName)!;
         host.Press(Key.Escape).Step();
-        Assert.True(p.Hud.SettingsPanel.ActiveSelf, "Esc opens the settings");
+        Assert.True(menu.ActiveSelf, "Esc opens the in-game menu");
+        Assert.Equal(0f, host.World.Clock.TimeScale);
         host.Press(Key.Escape).Step();
+        Assert.False(menu.ActiveSelf);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
         Assert.False(p.Hud.SettingsPanel.ActiveSelf);
     }
 

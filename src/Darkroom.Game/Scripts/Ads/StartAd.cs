@@ -1,0 +1,15 @@
+using Darkroom.Engine.Core;
+
+namespace Darkroom.Game.Ads;
+
+/// <summary>On its level's first frame, shows an interstitial through the run's ad manager, if there is one.</summary>
+public sealed class StartAd : ScriptComponent
+{
+    private AdMob? adMob;
+
+    protected override void Start()
+    {
+        adMob = FindObjectOfType<AdMob>();
+        adMob?.ShowInterstitialAd();
+    }
+}
