@@ -24,10 +24,9 @@ public sealed class MainMenuLevelTests
         var host = Menu();
         Assert.Equal("MainMenu", host.World.Levels.CurrentName);
         foreach (string button in new[] { MainMenuCanvas.ContinueButtonName, MainMenuCanvas.NewGameButtonName, MainMenuCanvas.SettingsButtonName,
-                     MainMenuCanvas.MadeByButtonName, MainMenuCanvas.PrivacyButtonName, MainMenuCanvas.QuitButtonName })
+                     MainMenuCanvas.MadeByButtonName, MainMenuCanvas.PrivacyButtonName, MainMenuCanvas.QuitButtonName,
+                     MainMenuCanvas.PlaygroundButtonName })
             Assert.True(host.World.Scene.Find(button)?.ActiveInHierarchy, button);
-        // No playground in this build's catalogue, so no button for it.
-        Assert.Null(host.World.Scene.Find(MainMenuCanvas.PlaygroundButtonName));
         Assert.Equal("Continue — Chapter I", host.World.Scene.Find(MainMenuCanvas.ContinueButtonName)!.GetComponentInChildren<UiLabel>()!.Text);
         Assert.True(host.World.Ui.PointerWanted, "the menu frees the cursor");
     }
@@ -62,6 +61,19 @@ public sealed class MainMenuLevelTests
         host.Step(2);
         Assert.Equal("MainMenu", host.World.Levels.CurrentName);
         Assert.Equal(1f, host.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_playground_button_loads_level_four_and_leaves_the_story_keys_alone()
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt("LevelNo", 2);
+        prefs.SetInt("Save", 5);
+        var host = Menu(prefs);
+        host.PressButton(MainMenuCanvas.PlaygroundButtonName);
+        Assert.True(host.RunUntil(() => host.World.Levels.CurrentName == "Playground", 30));
+        Assert.Equal(4, host.World.Levels.CurrentBuildIndex);
+        Assert.Equal((2, 5), (prefs.GetInt("LevelNo", 0), prefs.GetInt("Save", -1)));
     }
 
     [Fact]
