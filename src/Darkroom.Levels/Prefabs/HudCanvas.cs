@@ -90,7 +90,7 @@ public static class HudCanvas
             new Vector2(0f, 1f), new Vector2(190f, -36f), new Vector2(700f, 40f), TextAlignment.MiddleLeft).SceneObject;
         finalObjective.SetActive(false);
 
-        var hint = Label(world, play, "Key Hints", touchLayout ? "Left: walk · drag right half: look" : "WASD walk · mouse look · E use · F pick up / drop · P phone · Esc settings",
+        var hint = Label(world, play, "Key Hints", touchLayout ? "Left: walk · drag right half: look" : "WASD walk · mouse look · E use · F pick up / drop · P phone · Esc menu",
             17f, new ColorRgba(0.8f, 0.8f, 0.78f, 0.6f), new Vector2(0f, 0f), new Vector2(24f, 14f), new Vector2(900f, 26f), TextAlignment.LowerLeft);
         if (play.GetComponent<KeyPrompts>() is { } prompts) prompts.keyHints = hint;
 

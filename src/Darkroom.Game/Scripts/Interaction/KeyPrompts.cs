@@ -17,7 +17,7 @@ public sealed class KeyPrompts : ScriptComponent
     private const string PickableTag = "Pickable";
 
     /// <summary>The key-hint line as the HUD first writes it; a level's own hint may follow it.</summary>
-    public const string DefaultKeyHints = "WASD walk · mouse look · E use · F pick up / drop · P phone · Esc settings";
+    public const string DefaultKeyHints = "WASD walk · mouse look · E use · F pick up / drop · P phone · Esc menu";
 
     /// <summary>The player's look ray: what he aims at.</summary>
     public Player_Interact? interact;
@@ -75,10 +75,10 @@ public sealed class KeyPrompts : ScriptComponent
     {
         if (Input.LastDevice == InputDevice.Gamepad)
         {
-            return $"left stick walk · right stick look · {c.Glyph(c.Use)} use · {c.Glyph(c.PickUp)} pick up / drop · {c.Glyph(c.Phone)} phone · {c.Glyph(c.Menu)} settings";
+            return $"left stick walk · right stick look · {c.Glyph(c.Use)} use · {c.Glyph(c.PickUp)} pick up / drop · {c.Glyph(c.Phone)} phone · {c.Glyph(c.Menu)} menu";
         }
         string walk = c.KeyName("walk-up") + c.KeyName("walk-left") + c.KeyName("walk-down") + c.KeyName("walk-right");
-        return $"{walk} walk · mouse look · {c.Glyph(c.Use)} use · {c.Glyph(c.PickUp)} pick up / drop · {c.Glyph(c.Phone)} phone · {c.Glyph(c.Menu)} settings";
+        return $"{walk} walk · mouse look · {c.Glyph(c.Use)} use · {c.Glyph(c.PickUp)} pick up / drop · {c.Glyph(c.Phone)} phone · {c.Glyph(c.Menu)} menu";
     }
 
     private static void Caption(SceneObject? prompt, string text)
