@@ -1,6 +1,5 @@
 using System.Numerics;
 using Darkroom.Engine.Rendering;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Darkroom.Desktop.Rendering;
 
@@ -84,6 +83,3 @@ internal sealed class StaticGeometry : IDisposable
 
     public void Dispose() => Clear();
 }
-
-/// <summary>Merged geometry of one material on one layer in one cell.</summary>
-internal sealed record StaticChunk(Material? Material, int Layer, Bounds Bounds, List<RlMesh> Meshes);

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Darkroom.Engine.Services;
 
 namespace Darkroom.Game.FrontEnd;
@@ -44,8 +43,3 @@ public static class BuildSettingsFile
         }
     }
 }
-
-[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true, UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
-[JsonSerializable(typeof(BuildSettings))]
-internal sealed partial class BuildSettingsJson : JsonSerializerContext;
