@@ -69,11 +69,23 @@ public sealed class HeadlessHost
 
     // ---------------------------------------------------------------- time
 
+    /// <summary>
+    /// Called after every frame this host runs, however it was asked to: a window test draws the
+    /// world here, so a play-through written for the headless host is also seen on a screen.
+    /// </summary>
+    public Action<World>? AfterFrame { get; set; }
+
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public HeadlessHost Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Step(FrameTime);
+        for (int i = 0; i < frames; i++) Frame();
         return this;
+    }
+
+    private void Frame()
+    {
+        World.Step(FrameTime);
+        AfterFrame?.Invoke(World);
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
@@ -89,7 +101,7 @@ public sealed class HeadlessHost
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            World.Step(FrameTime);
+            Frame();
         }
         return condition();
     }
