@@ -3,6 +3,7 @@ using Darkroom.Desktop.Tests.Support;
 namespace Darkroom.Desktop.Tests.Input;
 
 /// <summary>The real game in a window, clicked the way a touchpad taps: press and release sent at once.</summary>
+[Collection(GameWindowCollection.Name)]
 public sealed class QuickClickWindowTests
 {
     // The test room's Lights button: top-right corner, 28 px in, 190×58, in a 1280×720 window.

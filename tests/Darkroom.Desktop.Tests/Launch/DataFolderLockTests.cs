@@ -4,6 +4,7 @@ using Darkroom.Engine.Services.Storage;
 namespace Darkroom.Desktop.Tests.Launch;
 
 /// <summary>One game per data folder: a second copy on the same folder stops before it touches a save.</summary>
+[Collection(GameWindowCollection.Name)]
 public sealed class DataFolderLockTests
 {
     private const string AlreadyRunning = "Darkroom is already running with this data folder.";

@@ -7,6 +7,7 @@ namespace Darkroom.Desktop.Tests.Window;
 /// The real game in its own process and window, driven with xdotool like a player would, read back
 /// through its screenshot, its status report and its log.
 /// </summary>
+[Collection(GameWindowCollection.Name)]
 public sealed class GameWindowTests
 {
     // The Lights button: top-right corner, 28 px in, 190×58, in a 1280×720 window.

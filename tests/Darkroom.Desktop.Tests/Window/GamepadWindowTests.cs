@@ -3,6 +3,7 @@ using Darkroom.Desktop.Tests.Support;
 namespace Darkroom.Desktop.Tests.Window;
 
 /// <summary>The real game in its window, played with a gamepad through the engine's gamepad input (a scripted pad).</summary>
+[Collection(GameWindowCollection.Name)]
 public sealed class GamepadWindowTests
 {
     [WindowFact]

@@ -3,6 +3,7 @@ using Darkroom.Desktop.Tests.Support;
 namespace Darkroom.Desktop.Tests.Window;
 
 /// <summary>F5 in the window: the level comes back from its file with the player where he stood; a broken file shows its findings and breaks nothing.</summary>
+[Collection(GameWindowCollection.Name)]
 public sealed class HotReloadTests : IDisposable
 {
     private readonly string _content = Directory.CreateTempSubdirectory("darkroom-content").FullName;

@@ -9,6 +9,7 @@ namespace Darkroom.Desktop.Tests.Window;
 /// streams that are closed or full, output files that cannot be written. Each ends with a message and
 /// an exit code, never a crash.
 /// </summary>
+[Collection(GameWindowCollection.Name)]
 public sealed class LaunchFaultTests
 {
     [Theory]

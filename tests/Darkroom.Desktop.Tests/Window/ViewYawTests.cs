@@ -2,6 +2,7 @@ using Darkroom.Desktop.Tests.Support;
 
 namespace Darkroom.Desktop.Tests.Window;
 
+[Collection(GameWindowCollection.Name)]
 public sealed class ViewYawTests
 {
     [WindowFact]
