@@ -39,6 +39,18 @@ public sealed class PlaygroundTests
     }
 
     [Theory]
+    [InlineData("Playground", false)]
+    [InlineData("Sandbox", true)]
+    public void TheClueCounterAndObjectiveShowOnlyInTheStory(string level, bool shown)
+    {
+        var host = new HeadlessHost(LevelList.Create()).Load(level);
+        host.Step(2);
+        Assert.Equal(shown, Find(host, HudCanvas.ClueCountName).ActiveInHierarchy);
+        Assert.Equal(shown, Find(host, HudCanvas.CluesObjectiveName).ActiveInHierarchy);
+        Assert.False(Find(host, HudCanvas.FinalObjectiveName).ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData("Swim Volume", MovementMode.Swimming, 3)]
     [InlineData("Prone Volume", MovementMode.Proning, 2)]
     public void TheVolumesSwitchTheCourierInAndBackToWalkingOut(string volume, MovementMode mode, int state)
