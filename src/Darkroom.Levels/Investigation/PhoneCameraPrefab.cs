@@ -93,7 +93,7 @@ public static class PhoneCameraPrefab
         var caseBoardButton = ScreenKit.Button(world, overlay, CaseBoardButtonName, "Case board  [E]", new Vector2(1f, 0f), new Vector2(-300f, 128f), new Vector2(150f, 52f), controls.ComputerUploadScreen, 18f);
         var clueText = ScreenKit.Label(world, overlay, ClueTextName, "", 24f, new ColorRgba(1f, 0.82f, 0.55f), new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(900f, 70f));
         var hints = ScreenKit.Label(world, overlay, HintsName, "Click: photo   E: case board   \u2190 \u2192: photos   Q: lower", 17f, ScreenKit.Dim,
-            new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(700f, 26f));
+            new Vector2(0.5f, 0f), new Vector2(-90f, 60f), new Vector2(700f, 26f));
         var thumbnail = ScreenKit.Image(world, overlay, ThumbnailName, new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(240f, 135f));
         // Shown only once it holds a photo, untinted.
         thumbnail.Color = ColorRgba.White;
@@ -111,9 +111,15 @@ public static class PhoneCameraPrefab
 
         var cameraButton = ScreenKit.Button(world, play, CameraButtonName, "Camera  [Q]", new Vector2(1f, 0f), new Vector2(-40f, 340f), new Vector2(150f, 46f), controls.CamOn, 17f).SceneObject;
         cameraButton.SetActive(false);
-        // On the HUD, which stays on while the phone is still on its table.
-        play.AddComponent(new CameraKeyHints { hints = hints, cameraButton = cameraButton, caseBoardButton = caseBoardButton.SceneObject });
         var tutorial = Tutorial(world, play);
+        // On the HUD, which stays on while the phone is still on its table.
+        play.AddComponent(new CameraKeyHints
+        {
+            hints = hints,
+            cameraButton = cameraButton,
+            caseBoardButton = caseBoardButton.SceneObject,
+            tutorialText = tutorial.GetComponentInChildren<Darkroom.Engine.UI.UiLabel>(includeInactive: true),
+        });
 
         held.SetActive(false);
         return new PhoneCameraParts

@@ -94,6 +94,8 @@ public sealed class SandboxPhoneControlsTests : IDisposable
         Assert.Equal("Click: photo   E: case board   \u2190 \u2192: photos   Q: lower", hints.Text);
         Assert.Equal("Camera  [Q]", cameraButton.Text);
         Assert.Equal("Case board  [E]", caseBoard.Text);
+        Assert.Equal("Her phone. The camera still works.\nQ raises it; click takes a photo. Get within two steps of what you photograph.\n" +
+            "Lower it (Q) to use things; with it up, E opens the case board.", Find(host, PhoneCameraPrefab.TutorialName).GetComponentInChildren<UiLabel>(true)!.Text);
 
         var controls = GameControls.For(host.World);
         controls.Rebind("camera-key", Key.R);
@@ -103,6 +105,9 @@ public sealed class SandboxPhoneControlsTests : IDisposable
         Assert.Equal("Space: photo   G: case board   \u2190 \u2192: photos   R: lower", hints.Text);
         Assert.Equal("Camera  [R]", cameraButton.Text);
         Assert.Equal("Case board  [G]", caseBoard.Text);
+        var tutorial = Find(host, PhoneCameraPrefab.TutorialName).GetComponentInChildren<UiLabel>(true)!;
+        Assert.Contains("R raises it; Space takes a photo.", tutorial.Text, StringComparison.Ordinal);
+        Assert.EndsWith("Lower it (R) to use things; with it up, G opens the case board.", tutorial.Text, StringComparison.Ordinal);
 
         host.Input.SetGamepadConnected(true);
         PressPad(host, GamepadButton.DpadUp);

@@ -6,8 +6,8 @@ using Darkroom.Game.Input;
 namespace Darkroom.Game.Investigation;
 
 /// <summary>
-/// The phone camera's key hints: the raised camera's hint line and the "Camera" and "Case board"
-/// buttons name the keys as the player has bound them, or the gamepad's buttons when the pad was the
+/// The phone camera's key hints: the raised camera's hint line, the "Camera" and "Case board"
+/// buttons and the tutorial card name the keys as the player has bound them, or the gamepad's buttons when the pad was the
 /// last thing touched. Rewritten only when a name or the device changes.
 /// </summary>
 public sealed class CameraKeyHints : ScriptComponent
@@ -20,6 +20,9 @@ public sealed class CameraKeyHints : ScriptComponent
 
     /// <summary>The overlay's case-board button; its label is written.</summary>
     public SceneObject? caseBoardButton;
+
+    /// <summary>The card shown when the phone is taken.</summary>
+    public UiLabel? tutorialText;
 
     private InputDevice? _device;
     private string? _shutter;
@@ -41,11 +44,17 @@ public sealed class CameraKeyHints : ScriptComponent
         if (hints is not null) hints.Text = Line(shutter, use, Photos(previous, next), camera);
         Caption(cameraButton, $"Camera  [{camera}]");
         Caption(caseBoardButton, $"Case board  [{use}]");
+        if (tutorialText is not null) tutorialText.Text = Tutorial(shutter, use, camera);
     }
 
     /// <summary>The hint line for these names: the left mouse button reads "Click", the arrows as arrows.</summary>
     public static string Line(string shutter, string use, string photos, string camera) =>
         $"{(shutter == "LMB" ? "Click" : shutter)}: photo   {use}: case board   {photos}: photos   {camera}: lower";
+
+    /// <summary>The tutorial card for these names.</summary>
+    public static string Tutorial(string shutter, string use, string camera) =>
+        $"Her phone. The camera still works.\n{camera} raises it; {(shutter == "LMB" ? "click" : shutter)} takes a photo. Get within two steps of what you photograph.\n" +
+        $"Lower it ({camera}) to use things; with it up, {use} opens the case board.";
 
     private static string Photos(string previous, string next) => (previous, next) switch
     {
