@@ -71,6 +71,7 @@ internal static class BenchmarkRunner
                 RunOne(window, gl, fonts, log, name, build, path, level, preset, output, progress, (run++, runs));
             }
         }
+        if (!window.CloseRequested) PhotoFrameBenchmark.Run(window, gl, fonts, log, options.Quality ?? QualityPresets.Medium, output, progress);
         progress.Clear();
         return 0;
     }
@@ -148,7 +149,7 @@ internal static class BenchmarkRunner
         : string.Create(CultureInfo.InvariantCulture, $"{quality.Shadows} shadows from a {quality.ShadowMapSize} map ({shadows.DrawCalls} caster draw calls)");
 
     /// <summary>Switches the level's own cameras and players off and puts a free camera with a flashlight in their place.</summary>
-    private static EngineCamera TakeOverCamera(World world)
+    internal static EngineCamera TakeOverCamera(World world)
     {
         foreach (var c in world.Rendering.Cameras.ToArray()) c.Enabled = false;
         foreach (var player in world.Scene.FindObjectsWithTag("Player")) player.SetActive(false);
@@ -162,7 +163,7 @@ internal static class BenchmarkRunner
         return camera;
     }
 
-    private static void Fly(EngineCamera camera, Func<float, (Vector3, Vector3)> path, float t)
+    internal static void Fly(EngineCamera camera, Func<float, (Vector3, Vector3)> path, float t)
     {
         var (position, euler) = path(t);
         camera.SceneObject.Position = position;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Input;
 using Darkroom.Engine.Input.Actions;
@@ -36,7 +37,9 @@ public sealed class GameControls
                 { "name": "Run", "type": "Button", "id": "run", "expectedControlType": "Button", "processors": "", "interactions": "", "initialStateCheck": false },
                 { "name": "Sprint", "type": "Button", "id": "sprint", "expectedControlType": "Button", "processors": "", "interactions": "", "initialStateCheck": false },
                 { "name": "StandUp", "type": "Button", "id": "standup", "expectedControlType": "Button", "processors": "", "interactions": "", "initialStateCheck": false },
-                { "name": "Menu", "type": "Button", "id": "menu", "expectedControlType": "Button", "processors": "", "interactions": "", "initialStateCheck": false }
+                { "name": "Menu", "type": "Button", "id": "menu", "expectedControlType": "Button", "processors": "", "interactions": "", "initialStateCheck": false },
+                { "name": "PreviousPhoto", "type": "Button", "id": "previousphoto", "expectedControlType": "Button", "processors": "", "interactions": "", "initialStateCheck": false },
+                { "name": "NextPhoto", "type": "Button", "id": "nextphoto", "expectedControlType": "Button", "processors": "", "interactions": "", "initialStateCheck": false }
               ],
               "bindings": [
                 { "name": "Keys", "id": "walk-keys", "path": "2DVector(mode=1)", "interactions": "", "processors": "", "groups": "", "action": "Walk", "isComposite": true, "isPartOfComposite": false },
@@ -69,7 +72,11 @@ public sealed class GameControls
                 { "name": "", "id": "standup-key", "path": "<Keyboard>/space", "interactions": "", "processors": "", "groups": "", "action": "StandUp", "isComposite": false, "isPartOfComposite": false },
                 { "name": "", "id": "standup-pad", "path": "<Gamepad>/buttonEast", "interactions": "", "processors": "", "groups": "", "action": "StandUp", "isComposite": false, "isPartOfComposite": false },
                 { "name": "", "id": "menu-key", "path": "<Keyboard>/escape", "interactions": "", "processors": "", "groups": "", "action": "Menu", "isComposite": false, "isPartOfComposite": false },
-                { "name": "", "id": "menu-pad", "path": "<Gamepad>/start", "interactions": "", "processors": "", "groups": "", "action": "Menu", "isComposite": false, "isPartOfComposite": false }
+                { "name": "", "id": "menu-pad", "path": "<Gamepad>/start", "interactions": "", "processors": "", "groups": "", "action": "Menu", "isComposite": false, "isPartOfComposite": false },
+                { "name": "", "id": "previousphoto-key", "path": "<Keyboard>/leftArrow", "interactions": "", "processors": "", "groups": "", "action": "PreviousPhoto", "isComposite": false, "isPartOfComposite": false },
+                { "name": "", "id": "previousphoto-pad", "path": "<Gamepad>/dpad/left", "interactions": "", "processors": "", "groups": "", "action": "PreviousPhoto", "isComposite": false, "isPartOfComposite": false },
+                { "name": "", "id": "nextphoto-key", "path": "<Keyboard>/rightArrow", "interactions": "", "processors": "", "groups": "", "action": "NextPhoto", "isComposite": false, "isPartOfComposite": false },
+                { "name": "", "id": "nextphoto-pad", "path": "<Gamepad>/dpad/right", "interactions": "", "processors": "", "groups": "", "action": "NextPhoto", "isComposite": false, "isPartOfComposite": false }
               ]
             }
           ],
@@ -94,6 +101,11 @@ public sealed class GameControls
     private readonly InputAction _sprint;
     private readonly InputAction _standUp;
     private readonly InputAction _menu;
+    private readonly InputAction _previousPhoto;
+    private readonly InputAction _nextPhoto;
+    private const string ArrowsCompositeId = "walk-arrows";
+    // The frame in which the phone's gallery last held the arrow keys.
+    private int _arrowsHeldFrame = -2;
 
     private GameControls(World world)
     {
@@ -111,6 +123,8 @@ public sealed class GameControls
         _sprint = Action("Sprint");
         _standUp = Action("StandUp");
         _menu = Action("Menu");
+        _previousPhoto = Action("PreviousPhoto");
+        _nextPhoto = Action("NextPhoto");
         LoadOverrides();
         _map.Enable();
     }
@@ -174,6 +188,40 @@ public sealed class GameControls
 
     /// <summary>The menu: Escape, the pad's Start.</summary>
     public InputAction Menu => Current(_menu);
+
+    /// <summary>The gallery's previous photo: the left arrow, the d-pad's left.</summary>
+    public InputAction PreviousPhoto => Current(_previousPhoto);
+
+    /// <summary>The gallery's next photo: the right arrow, the d-pad's right.</summary>
+    public InputAction NextPhoto => Current(_nextPhoto);
+
+    /// <summary>
+    /// The phone's gallery holds the arrow keys for this frame and the next: while it does, they
+    /// browse photos and do not walk. Held a frame over, so the order of scripts in a frame does
+    /// not matter.
+    /// </summary>
+    public void HoldArrowsForPhotos() => _arrowsHeldFrame = _world.Clock.FrameCount;
+
+    /// <summary>Whether the arrow keys browse photos now rather than walk.</summary>
+    public bool ArrowsBrowsePhotos => _world.Clock.FrameCount - _arrowsHeldFrame <= 1;
+
+    /// <summary>
+    /// Where the player walks now: <see cref="Walk"/>'s value, without the arrow keys while the
+    /// gallery holds them (the largest of the remaining bindings, as the action itself chooses).
+    /// </summary>
+    public Vector2 WalkValue()
+    {
+        var walk = Walk;
+        if (!ArrowsBrowsePhotos) return walk.ReadValue();
+        var value = Vector2.Zero;
+        foreach (var binding in walk.Bindings)
+        {
+            if (binding.Id == ArrowsCompositeId) continue;
+            var v = binding.Read(_world.Input);
+            if (v.LengthSquared() > value.LengthSquared()) value = v;
+        }
+        return value;
+    }
 
     /// <summary>The key (or button) a rebindable control reads now, as a prompt prints it.</summary>
     public string KeyName(string bindingId) =>

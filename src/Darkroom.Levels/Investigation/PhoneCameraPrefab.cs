@@ -19,6 +19,7 @@ public static class PhoneCameraPrefab
     public const string PhotoCameraName = "Photo Camera";
     public const string MaskName = "Camera Mask";
     public const string OverlayName = "Camera UI";
+    public const string HintsName = "Camera Hints";
     public const string ShutterButtonName = "Shutter Button";
     public const string CaseBoardButtonName = "Case Board Button";
     public const string ClueTextName = "Clue Text";
@@ -89,10 +90,10 @@ public static class PhoneCameraPrefab
         held.AddComponent(new CameraShutterKey { cameraOnOff = controls });
 
         ScreenKit.Button(world, overlay, ShutterButtonName, "Shutter", new Vector2(1f, 0f), new Vector2(-300f, 52f), new Vector2(150f, 64f), controls.Shutter);
-        ScreenKit.Button(world, overlay, CaseBoardButtonName, "Case board  [E]", new Vector2(1f, 0f), new Vector2(-300f, 128f), new Vector2(150f, 52f), controls.ComputerUploadScreen, 18f);
+        var caseBoardButton = ScreenKit.Button(world, overlay, CaseBoardButtonName, "Case board  [E]", new Vector2(1f, 0f), new Vector2(-300f, 128f), new Vector2(150f, 52f), controls.ComputerUploadScreen, 18f);
         var clueText = ScreenKit.Label(world, overlay, ClueTextName, "", 24f, new ColorRgba(1f, 0.82f, 0.55f), new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(900f, 70f));
-        ScreenKit.Label(world, overlay, "Camera Hints", "Click: photo   E: case board   \u2190 \u2192: photos   Q: lower", 17f, ScreenKit.Dim,
-            new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(700f, 26f));
+        var hints = ScreenKit.Label(world, overlay, HintsName, "Click: photo   E: case board   \u2190 \u2192: photos   Q: lower", 17f, ScreenKit.Dim,
+            new Vector2(0.5f, 0f), new Vector2(-90f, 60f), new Vector2(700f, 26f));
         var thumbnail = ScreenKit.Image(world, overlay, ThumbnailName, new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(240f, 135f));
         // Shown only once it holds a photo, untinted.
         thumbnail.Color = ColorRgba.White;
@@ -111,6 +112,14 @@ public static class PhoneCameraPrefab
         var cameraButton = ScreenKit.Button(world, play, CameraButtonName, "Camera  [Q]", new Vector2(1f, 0f), new Vector2(-40f, 340f), new Vector2(150f, 46f), controls.CamOn, 17f).SceneObject;
         cameraButton.SetActive(false);
         var tutorial = Tutorial(world, play);
+        // On the HUD, which stays on while the phone is still on its table.
+        play.AddComponent(new CameraKeyHints
+        {
+            hints = hints,
+            cameraButton = cameraButton,
+            caseBoardButton = caseBoardButton.SceneObject,
+            tutorialText = tutorial.GetComponentInChildren<Darkroom.Engine.UI.UiLabel>(includeInactive: true),
+        });
 
         held.SetActive(false);
         return new PhoneCameraParts

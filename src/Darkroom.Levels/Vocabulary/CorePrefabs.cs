@@ -39,7 +39,10 @@ public static class CorePrefabs
         return parts.Body;
     }
 
-    /// <summary>The HUD for the <c>player</c> and the <c>gameManager</c> (the object carrying the GameManager).</summary>
+    /// <summary>
+    /// The HUD for the <c>player</c> and the <c>gameManager</c> (the object carrying the GameManager);
+    /// <c>clues: false</c> leaves out the clue counter and the clue objectives.
+    /// </summary>
     private static SceneObject Hud(PrefabArgs a)
     {
         var player = a.Built<PlayerRigParts>("player");
@@ -52,8 +55,23 @@ public static class CorePrefabs
         }
         var hud = HudCanvas.Create(a.World, player, manager, touchLayout: !a.Level.Desktop);
         if (a.Has("hint")) hud.Hint.Text += a.Level.Desktop ? a.Text("hint", "") : "";
+        if (!a.Bool("clues", true)) HideClues(hud, manager);
         a.Level.Built[hud.Canvas] = hud;
         return hud.Canvas;
+    }
+
+    /// <summary>
+    /// <c>clues: false</c>: a level outside the story has no clues to count, so the counter and both
+    /// objective lines leave the screen and the game manager no longer writes to them.
+    /// </summary>
+    private static void HideClues(HudParts hud, GameManager manager)
+    {
+        hud.ClueCount.SceneObject.Parent?.SetActive(false);
+        hud.CluesObjective.SetActive(false);
+        hud.FinalObjective.SetActive(false);
+        manager.clueNo = null;
+        manager.cluesObjective = null;
+        manager.FinalObjective = null;
     }
 
     /// <summary>The level's sound bank, its sources on the <c>player</c> and the <c>enemy</c> (object names, optional).</summary>

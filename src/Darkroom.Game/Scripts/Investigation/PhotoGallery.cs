@@ -1,17 +1,17 @@
 using System.Globalization;
 using Darkroom.Engine.Core;
-using Darkroom.Engine.Input;
 using Darkroom.Engine.Rendering;
 using Darkroom.Engine.Services.Imaging;
 using Darkroom.Engine.Services.Storage;
 using Darkroom.Engine.UI;
+using Darkroom.Game.Input;
 
 namespace Darkroom.Game.Investigation;
 
 /// <summary>
 /// The phone's gallery: a copy of every photo of this level in the data folder's "gallery" folder
-/// (at most <see cref="MaxKept"/> of them, the oldest dropped first), browsed with the arrow keys or
-/// the on-screen arrows while the camera is raised. The photo file itself stays the last photo only.
+/// (at most <see cref="MaxKept"/> of them, the oldest dropped first), browsed with the arrow keys, the
+/// d-pad or the on-screen arrows while the camera is raised (when the arrows do not walk). The photo file itself stays the last photo only.
 /// </summary>
 public sealed class PhotoGallery : ScriptComponent
 {
@@ -54,9 +54,13 @@ public sealed class PhotoGallery : ScriptComponent
 
     protected override void Update()
     {
-        if (cameraOnOff is { isCameraOn: false } || names.Count == 0) return;
-        if (Input.GetKeyDown(Key.LeftArrow)) Previous();
-        if (Input.GetKeyDown(Key.RightArrow)) Next();
+        if (cameraOnOff is { isCameraOn: false }) return;
+        // With the camera raised the arrows (and the d-pad) are the gallery's, not the feet's.
+        var controls = GameControls.For(World);
+        controls.HoldArrowsForPhotos();
+        if (names.Count == 0) return;
+        if (controls.PreviousPhoto.WasPressedThisFrame) Previous();
+        if (controls.NextPhoto.WasPressedThisFrame) Next();
     }
 
     /// <summary>Where the copies go, or null without a data folder.</summary>

@@ -64,8 +64,9 @@ public class PlayerMovement : ScriptComponent
         float z = joystick?.Vertical ?? 0f;
         if (isPc)
         {
-            // The keyboard axes as the player has bound them (or the left stick).
-            var walk = GameControls.For(World).Walk.ReadValue();
+            // The keyboard axes as the player has bound them (or the left stick); the arrows not
+            // while the phone's gallery browses with them.
+            var walk = GameControls.For(World).WalkValue();
             x = walk.X;
             z = walk.Y;
         }
