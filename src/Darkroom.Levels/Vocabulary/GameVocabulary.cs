@@ -48,5 +48,6 @@ public static class GameVocabulary
         .With(ControlsPrefabs.Components)
         .With(StoryPrefabs.Components)
         .With(InvestigationPrefabs.Components)
-        .With(FrontEndPrefabs.Components);
+        .With(FrontEndPrefabs.Components)
+        .With(HarrowPrefabs.Components);
 }
