@@ -1,0 +1,164 @@
+using System.Numerics;
+using Darkroom.Engine.Hosting;
+using Darkroom.Engine.Input;
+using Darkroom.Engine.Physics;
+using Darkroom.Engine.Services.Storage;
+using Darkroom.Engine.UI;
+using Darkroom.Game.Enemy;
+using Darkroom.Game.Fixtures;
+using Darkroom.Game.Investigation;
+using Darkroom.Levels.Files;
+using Darkroom.Levels.Prefabs;
+using Darkroom.Levels.Investigation;
+using Darkroom.Levels.Tests.Sandbox;
+using Darkroom.Levels.Sounds;
+
+namespace Darkroom.Levels.Tests.Harrow;
+
+/// <summary>Chapter I played from the lane through the bell, the reveal and the arch to the computer and her phone.</summary>
+public sealed class HarrowPlayThroughTests : IDisposable
+{
+    private readonly string _data = Path.Join(Path.GetTempPath(), "darkroom-harrow-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    [Fact]
+    public void The_level_loads_at_index_one_without_a_finding()
+    {
+        var host = new HeadlessHost(LevelList.Create()).Load(1);
+        Assert.Equal(LevelList.HarrowHouseName, host.World.Levels.CurrentName);
+        Assert.Empty(host.World.Services.Get<LevelBuildContext>().Report.Findings);
+    }
+
+    [Fact]
+    public void From_the_lane_to_her_phone()
+    {
+        var host = new HeadlessHost(LevelList.Create());
+        host.World.Services.Set<IDataFolder>(new DataFolder(_data));
+        host.Load(LevelList.HarrowHouseName).Step();
+        var walk = new SandboxWalker(host);
+        var sounds = host.Sounds;
+        var scene = host.World.Scene;
+        var prompt = walk.Find(HudCanvas.PromptName).RequireComponent<UiLabel>();
+        var enemy = walk.Find("Enemy");
+        var frontDoor = walk.Find("Front Door").RequireComponent<OpenDoor>();
+        var objectiveLine = walk.Find("Objective Line").RequireComponent<UiLabel>();
+        var play = new Scenario("Chapter I from the lane to her phone");
+
+        play.Step("the opening holds the player in its pen for ten seconds, then hands over and is gone", () =>
+        {
+            var start = walk.Feet;
+            host.Hold(Key.W);
+            host.StepSeconds(5f);
+            host.Release(Key.W);
+            Assert.True(Vector3.Distance(start, walk.Feet) < 0.6f, $"the pen let him walk to {walk.Feet}");
+            Assert.False(scene.FindIncludingInactive("Opening")?.IsDestroyed ?? true);
+            host.StepSeconds(5.2f);
+            Assert.Null(scene.FindIncludingInactive("Opening"));
+            Assert.Null(scene.FindIncludingInactive("Moped"));
+            Assert.False(enemy.ActiveSelf);
+        });
+
+        play.Step("up the path to the porch; the front door is locked and sends him to the bell", () =>
+        {
+            walk.Route(new Vector3(10f, 0f, -3f), new Vector3(10f, 0f, -1.1f));
+            var door = walk.Find("Front Door");
+            walk.Use(door);
+            Assert.True(frontDoor.isLocked);
+            Assert.Equal("Locked. Somebody must be home.", prompt.Text);
+            host.StepSeconds(0.3f);
+            walk.Use(door);
+            Assert.Equal("Locked. Try the bell.", prompt.Text);
+        });
+
+        play.Step("three rings a second apart: the door swings open by itself and, a moment later, it is in the hall", () =>
+        {
+            var bell = walk.Find("Door Bell");
+            for (int ring = 0; ring < 3; ring++)
+            {
+                walk.Use(bell);
+                host.StepSeconds(1.1f);
+            }
+            Assert.Equal(3, sounds.CountOf(SoundNames.DoorBell));
+            Assert.False(frontDoor.isLocked);
+            Assert.Equal(1, sounds.CountOf(SoundNames.DoorOpen));
+            Assert.True(enemy.ActiveSelf);
+        });
+
+        play.Step("it walks west along the hall past the arch without seeing him on the porch", () =>
+        {
+            var ai = enemy.RequireComponent<Ai>();
+            float closest = float.MaxValue;
+            for (int frame = 0; frame < 360; frame++)
+            {
+                host.Step();
+                closest = MathF.Min(closest, Vector3.Distance(enemy.Position with { Y = 0f }, walk.Feet with { Y = 0f }));
+                Assert.False(ai.playerInSightRange, $"it saw him from {enemy.Position}");
+            }
+            Assert.True(enemy.Position.X < 9f, $"it has not walked west: {enemy.Position}");
+            Assert.True(closest > 7f, $"it came within {closest:0.0} m");
+        });
+
+        // Its rounds from here are a matter of hiding and timing, not of the level's wiring: the rest of
+        // the walk is played with it switched off.
+        play.Step("the enemy is taken out of the walk", () => enemy.SetActive(false));
+
+        play.Step("a metre inside, the next objective is written; through the arch the first is struck through", () =>
+        {
+            walk.Route(new Vector3(10f, 0f, 1.2f));
+            Assert.Equal("Find his computer. Don't let it see you.", objectiveLine.Text);
+            walk.Route(new Vector3(10f, 0f, 5.2f), new Vector3(10f, 0f, 6.6f));
+            Assert.True(walk.Find("Strike").ActiveInHierarchy);
+            host.StepSeconds(2.2f);
+            Assert.False(walk.Find("Objective 1").ActiveSelf);
+            Assert.True(walk.Find("Computer").RequireComponent<BoxCollider>().Enabled);
+        });
+
+        play.Step("east along the hall into the study, whose doorway names the lock", () =>
+        {
+            walk.Route(new Vector3(12.5f, 0f, 7.0f));
+            walk.Use(walk.Find("Study Door"));
+            host.StepSeconds(1f);
+            walk.Route(new Vector3(12.5f, 0f, 8.8f), new Vector3(12.5f, 0f, 13.2f));
+            Assert.Equal("His computer. A picture lock: turn the tiles.", objectiveLine.Text);
+        });
+
+        play.Step("the computer's picture lock: each tile turned until it sits right; the drawer opens and checkpoint 2 is stored", () =>
+        {
+            var computer = walk.Find("Computer");
+            walk.Use(computer);
+            host.Step();
+            var puzzle = computer.RequireComponent<ComputerPuzzle>();
+            for (int tile = 0; tile < 4; tile++)
+                for (int turn = 0; turn < 4 && !puzzle.boxCollidersTrigger[tile]; turn++)
+                {
+                    host.PressButton($"Lock Tile {tile + 1}");
+                    host.StepSeconds(0.3f);
+                }
+            host.StepSeconds(1f);
+            Assert.True(puzzle.IsSolved);
+            Assert.Equal(2, host.Prefs.GetInt("Save"));
+            Assert.False(walk.Find("Desk Drawer").RequireComponent<OpenDrawer>().isLocked);
+            host.PressButton(ComputerPrefab.CloseButtonName);
+            host.StepSeconds(0.5f);
+        });
+
+        play.Step("her phone from the drawer gives him the camera and its tutorial", () =>
+        {
+            var phone = walk.Find("Her Phone");
+            walk.Use(phone);
+            host.Step();
+            Assert.False(phone.ActiveInHierarchy);
+            Assert.True(walk.Find("Phone Tutorial").ActiveInHierarchy);
+        });
+
+        play.Step("the case board's pages and the enemy wiring are in place for what follows", () =>
+        {
+            Assert.True(scene.FindObjectOfType<CaseBoard>() is not null);
+            Assert.Equal(8, enemy.RequireComponent<Ai>().walkPoints.Length);
+        });
+    }
+}
