@@ -25,6 +25,13 @@ public sealed class HarrowPlayThroughTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
+    /// <summary>Presses the on-screen shutter with the camera up and lets the photo go through.</summary>
+    private static void Photograph(HeadlessHost host)
+    {
+        host.PressButton(PhoneCameraPrefab.ShutterButtonName);
+        host.StepSeconds(0.3f);
+    }
+
     [Fact]
     public void The_level_loads_at_index_one_without_a_finding()
     {
@@ -153,6 +160,77 @@ public sealed class HarrowPlayThroughTests : IDisposable
             host.Step();
             Assert.False(phone.ActiveInHierarchy);
             Assert.True(walk.Find("Phone Tutorial").ActiveInHierarchy);
+        });
+
+        play.Step("raised, the camera photographs the bookcase: it slides off the hidden door and the handprint is there", () =>
+        {
+            walk.WalkTo(new Vector3(11.6f, 0f, 12.4f));
+            var bookcase = walk.Find("Bookcase");
+            float z = bookcase.Position.Z;
+            walk.Aim(bookcase, bookcase.Position + new Vector3(0f, 1.2f, 0.3f));
+            host.Press(Key.Q);
+            host.StepSeconds(0.5f);
+            Photograph(host);
+            host.StepSeconds(1.8f);
+            Assert.True(bookcase.Position.Z < z - 1.5f, $"the bookcase stands at {bookcase.Position}");
+            Assert.True(walk.Find("Handprint").ActiveSelf);
+            Assert.True(walk.Find("Bookcase Sub").ActiveSelf);
+        });
+
+        play.Step("the handprint is clue 1: checkpoint 3, the bear in the hall, the message and the workroom key", () =>
+        {
+            walk.Aim(walk.Find("Handprint Lens"));
+            Photograph(host);
+            host.StepSeconds(0.5f);
+            Assert.Contains("Clue 1 Found", host.LogLines);
+            Assert.Equal(3, host.Prefs.GetInt("Save"));
+            Assert.True(walk.Find("Teddy").ActiveSelf);
+            Assert.True(walk.Find("Workroom Key").ActiveInHierarchy);
+        });
+
+        play.Step("the bear in the hall is clue 2; it is gone at once and sits on the workroom bench", () =>
+        {
+            walk.Route(new Vector3(12.5f, 0f, 9.2f), new Vector3(12.5f, 0f, 7.2f));
+            walk.Aim(walk.Find("Teddy Lens"));
+            Photograph(host);
+            host.StepSeconds(0.5f);
+            Assert.Contains("Clue 2 Found", host.LogLines);
+            Assert.False(walk.Find("Teddy").ActiveSelf);
+            Assert.True(walk.Find("Teddy On The Bench").ActiveSelf);
+            host.Press(Key.Q);
+            host.StepSeconds(0.5f);
+        });
+
+        play.Step("the workroom key opens the hidden door; inside, the valve wheel", () =>
+        {
+            walk.Route(new Vector3(12.5f, 0f, 9.2f), new Vector3(12.9f, 0f, 13.2f));
+            walk.PickUp(walk.Find("Workroom Key"));
+            walk.Route(new Vector3(11.2f, 0f, 11.95f));
+            var door = walk.Find("Workroom Door");
+            walk.Use(door);
+            Assert.False(door.RequireComponent<OpenDoor>().isLocked);
+            host.StepSeconds(1f);
+            walk.Drop();
+            walk.Route(new Vector3(10.8f, 0f, 11.95f), new Vector3(9.0f, 0f, 11.95f));
+            Assert.True(walk.Find("Workroom Sub").ActiveSelf);
+            walk.Route(new Vector3(6.6f, 0f, 13.2f));
+            walk.PickUp(walk.Find("Valve Wheel"));
+        });
+
+        play.Step("carried to the utility room, the wheel fits the tank: checkpoint 4, and the parlour key floats up", () =>
+        {
+            walk.Route(new Vector3(9.0f, 0f, 11.95f), new Vector3(11.2f, 0f, 11.95f), new Vector3(12.5f, 0f, 9.2f), new Vector3(12.5f, 0f, 7.0f), new Vector3(2.2f, 0f, 7.0f));
+            walk.Use(walk.Find("Utility Door"));
+            host.StepSeconds(1f);
+            walk.Route(new Vector3(2.2f, 0f, 9.0f), new Vector3(1.4f, 0f, 12.7f));
+            walk.Use(walk.Find("Water Tank"));
+            host.Step();
+            Assert.Equal(4, host.Prefs.GetInt("Save"));
+            Assert.True(walk.Find("Water Tank Wheel").ActiveSelf);
+            host.StepSeconds(3f);
+            Assert.True(walk.Find("Parlour Key").ActiveSelf);
+            Assert.True(walk.Find("Valve Lamp").ActiveSelf);
+            walk.PickUp(walk.Find("Parlour Key"));
         });
 
         play.Step("the case board's pages and the enemy wiring are in place for what follows", () =>
