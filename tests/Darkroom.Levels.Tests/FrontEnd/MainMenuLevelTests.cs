@@ -34,6 +34,9 @@ public sealed class MainMenuLevelTests
     [Theory]
     [InlineData(null, "HarrowHouse")]
     [InlineData(1, "HarrowHouse")]
+    // Chapters this build does not have yet, and a value no chapter has.
+    [InlineData(2, "HarrowHouse")]
+    [InlineData(99, "HarrowHouse")]
     public void Continue_goes_behind_the_loading_screen_to_the_stored_chapter(int? levelNo, string level)
     {
         var prefs = new MemoryPrefsStore();
