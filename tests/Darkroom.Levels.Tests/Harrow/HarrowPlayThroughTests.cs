@@ -2,6 +2,7 @@ using System.Numerics;
 using Darkroom.Engine.Hosting;
 using Darkroom.Engine.Input;
 using Darkroom.Engine.Physics;
+using Darkroom.Engine.Services;
 using Darkroom.Engine.Services.Storage;
 using Darkroom.Engine.UI;
 using Darkroom.Game.Enemy;
@@ -15,7 +16,7 @@ using Darkroom.Levels.Sounds;
 
 namespace Darkroom.Levels.Tests.Harrow;
 
-/// <summary>Chapter I played from the lane through the bell, the reveal and the arch to the computer and her phone.</summary>
+/// <summary>Chapter I played along its critical path, from the lane through the bell, the reveal, the five clues and the blackout to her doll.</summary>
 public sealed class HarrowPlayThroughTests : IDisposable
 {
     private readonly string _data = Path.Join(Path.GetTempPath(), "darkroom-harrow-" + Guid.NewGuid().ToString("N"));
@@ -41,7 +42,7 @@ public sealed class HarrowPlayThroughTests : IDisposable
     }
 
     [Fact]
-    public void From_the_lane_to_her_phone()
+    public void From_the_lane_to_her_doll()
     {
         var host = new HeadlessHost(LevelList.Create());
         host.World.Services.Set<IDataFolder>(new DataFolder(_data));
@@ -53,7 +54,7 @@ public sealed class HarrowPlayThroughTests : IDisposable
         var enemy = walk.Find("Enemy");
         var frontDoor = walk.Find("Front Door").RequireComponent<OpenDoor>();
         var objectiveLine = walk.Find("Objective Line").RequireComponent<UiLabel>();
-        var play = new Scenario("Chapter I from the lane to her phone");
+        var play = new Scenario("Chapter I from the lane to her doll");
 
         play.Step("the opening holds the player in its pen for ten seconds, then hands over and is gone", () =>
         {
@@ -233,10 +234,134 @@ public sealed class HarrowPlayThroughTests : IDisposable
             walk.PickUp(walk.Find("Parlour Key"));
         });
 
-        play.Step("the case board's pages and the enemy wiring are in place for what follows", () =>
+        play.Step("the parlour key opens the left leaf; the right one stays bolted (the pair's lock acts at the start only)", () =>
         {
-            Assert.True(scene.FindObjectOfType<CaseBoard>() is not null);
-            Assert.Equal(8, enemy.RequireComponent<Ai>().walkPoints.Length);
+            walk.Route(new Vector3(2.2f, 0f, 9.2f), new Vector3(2.2f, 0f, 7.0f), new Vector3(16.6f, 0f, 7.0f));
+            var left = walk.Find("Parlour Door Left");
+            walk.Use(left, new Vector3(16.55f, 1.2f, 6.0f));
+            Assert.False(left.RequireComponent<OpenDoor>().isLocked);
+            Assert.True(walk.Find("Parlour Door Right").RequireComponent<OpenDoor>().isLocked);
+            host.StepSeconds(1f);
+            walk.Drop();
+            walk.Route(new Vector3(16.6f, 0f, 5.2f));
+            Assert.True(walk.Find("Parlour Sub").ActiveSelf);
         });
+
+        play.Step("button 1, then 3: the news comes on and the recorder gives up a tape with the wing key", () =>
+        {
+            walk.Route(new Vector3(18.5f, 0f, 4.4f), new Vector3(20.5f, 0f, 4.0f));
+            walk.Use(walk.Find("Television Button 1"));
+            host.StepSeconds(0.5f);
+            walk.Use(walk.Find("Television Button 3"));
+            host.StepSeconds(0.5f);
+            Assert.True(walk.Find("Television Screen").ActiveSelf);
+            Assert.True(walk.Find("Broadcast Extras").ActiveSelf);
+        });
+
+        play.Step("the broadcast is clue 3", () =>
+        {
+            host.Press(Key.Q);
+            host.StepSeconds(0.5f);
+            walk.Aim(walk.Find("Broadcast Lens"));
+            Photograph(host);
+            host.StepSeconds(0.5f);
+            Assert.Contains("Clue 3 Found", host.LogLines);
+            host.Press(Key.Q);
+            host.StepSeconds(0.5f);
+            walk.PickUp(walk.Find("Wing Key"));
+        });
+
+        play.Step("photographed, the china cabinet slides off the wing door; the wing key opens it and the wing stores checkpoint 5", () =>
+        {
+            walk.Route(new Vector3(18.5f, 0f, 4.4f), new Vector3(17.0f, 0f, 5.2f), new Vector3(17.0f, 0f, 7.0f), new Vector3(20.2f, 0f, 6.9f));
+            var cabinet = walk.Find("China Cabinet");
+            float x = cabinet.Position.X;
+            host.Press(Key.Q);
+            host.StepSeconds(0.5f);
+            walk.Aim(cabinet, cabinet.Position + new Vector3(0f, 1.2f, -0.2f));
+            Photograph(host);
+            host.StepSeconds(1.8f);
+            Assert.True(cabinet.Position.X < x - 1f, $"the cabinet stands at {cabinet.Position}");
+            host.Press(Key.Q);
+            host.StepSeconds(0.5f);
+            walk.WalkTo(new Vector3(21.05f, 0f, 7.0f));
+            var wing = walk.Find("Wing Door");
+            walk.Use(wing, new Vector3(21.05f, 1.2f, 8.0f));
+            Assert.False(wing.RequireComponent<OpenDoor>().isLocked);
+            host.StepSeconds(1f);
+            walk.Drop();
+            walk.Route(new Vector3(21.05f, 0f, 9.0f));
+            Assert.Equal(5, host.Prefs.GetInt("Save"));
+            Assert.True(walk.Find("Wing Sub").ActiveSelf);
+        });
+
+        play.Step("in his bedroom: the raincoat in the wardrobe is clue 4, the docket clue 5, and the music box starts", () =>
+        {
+            walk.Route(new Vector3(16.0f, 0f, 9.1f));
+            walk.Use(walk.Find("Bedroom Door"), new Vector3(16.0f, 1.2f, 10.0f));
+            host.StepSeconds(1f);
+            walk.Route(new Vector3(16.0f, 0f, 11.0f), new Vector3(20.3f, 0f, 12.2f));
+            walk.Use(walk.Find("Marrow Wardrobe Left"));
+            host.StepSeconds(1f);
+            host.Press(Key.Q);
+            host.StepSeconds(0.5f);
+            walk.Aim(walk.Find("Raincoat Lens"));
+            Photograph(host);
+            host.StepSeconds(0.5f);
+            walk.Route(new Vector3(17.0f, 0f, 13.2f));
+            walk.Aim(walk.Find("Docket Lens"));
+            Photograph(host);
+            host.StepSeconds(0.5f);
+            Assert.Equal(Enumerable.Range(1, 5).Select(n => $"Clue {n} Found"), host.LogLines.Where(l => l.StartsWith("Clue", StringComparison.Ordinal)));
+            Assert.True(walk.Find("Music Box").ActiveSelf);
+        });
+
+        play.Step("the case board solves the case (checkpoint 6) and its last page opens the nursery", () =>
+        {
+            host.Press(Key.E);
+            host.Step();
+            host.PressButton(CaseBoardPrefab.SolveButtonName);
+            host.Step();
+            Assert.Equal(6, host.Prefs.GetInt("Save"));
+            for (int page = 0; page < 5; page++)
+            {
+                host.PressButton(CaseBoardPrefab.NextButtonName);
+                host.Step();
+            }
+            host.PressButton("Close Case Button");
+            host.Step();
+            Assert.False(walk.Find("Nursery Boards").ActiveSelf);
+            Assert.True(walk.Find("Front Door Bar").ActiveSelf);
+            Assert.True(walk.Find("Story Volume").ActiveSelf);
+            Assert.True(walk.Find("Last Objective").ActiveSelf);
+            host.Press(Key.Q);
+            host.StepSeconds(0.5f);
+        });
+
+        play.Step("back in the hall the bulbs pop westwards, checkpoint 7, and three seconds later it stands in the middle of the hall", () =>
+        {
+            walk.Route(new Vector3(16.0f, 0f, 9.1f), new Vector3(20.0f, 0f, 9.0f), new Vector3(21.05f, 0f, 9.0f), new Vector3(21.05f, 0f, 7.0f), new Vector3(20.0f, 0f, 7.0f));
+            Assert.Equal(7, host.Prefs.GetInt("Save"));
+            host.StepSeconds(2f);
+            Assert.False(walk.Find("Hall Bulb West").ActiveSelf);
+            Assert.False(enemy.ActiveSelf);
+            Assert.True(host.RunUntil(() => enemy.ActiveSelf, 90));
+            Assert.True(Vector3.Distance(enemy.Position with { Y = 0f }, new Vector3(9f, 0f, 7f)) < 0.5f, $"it is at {enemy.Position}");
+            enemy.SetActive(false);
+        });
+
+        play.Step("into the nursery, whose door slams behind him; her doll stores chapter 2", () =>
+        {
+            walk.Route(new Vector3(1.0f, 0f, 7.0f), new Vector3(-1.2f, 0f, 7.0f), new Vector3(-2.0f, 0f, 7.4f));
+            Assert.Equal(1, sounds.CountOf(SoundNames.DoorSlam));
+            walk.Use(walk.Find("Doll Use"));
+            host.Step();
+            Assert.Equal(2, host.Prefs.GetInt("LevelNo"));
+            Assert.True(walk.Find("Doll Scene").ActiveSelf);
+        });
+
+        // Warnings are left out: the enemy switched off by the walk drops a footstep with one.
+        play.Step("nothing along the way failed: every reference, animation parameter and button bound", () =>
+            Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error));
     }
 }
