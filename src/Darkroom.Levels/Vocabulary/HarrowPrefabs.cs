@@ -1,4 +1,5 @@
 using Darkroom.Engine.Navigation;
+using Darkroom.Game.Objectives;
 using Darkroom.Game.Story;
 using Darkroom.Levels.Files;
 
@@ -11,6 +12,6 @@ public static class HarrowPrefabs
     {
         ArgumentNullException.ThrowIfNull(t);
         // Furniture that slides is left out of the navigation grid, a locked door or a wall behind it.
-        t.Add<RevealOnce>().Add<RevealAfter>().Add<EnemyPlacer>().Add<NavIgnore>();
+        t.Add<RevealOnce>().Add<RevealAfter>().Add<EnemyPlacer>().Add<HiddenUntil>().Add<NavIgnore>();
     }
 }

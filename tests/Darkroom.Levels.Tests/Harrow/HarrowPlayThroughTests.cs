@@ -68,6 +68,7 @@ public sealed class HarrowPlayThroughTests : IDisposable
             Assert.Null(scene.FindIncludingInactive("Opening"));
             Assert.Null(scene.FindIncludingInactive("Moped"));
             Assert.False(enemy.ActiveSelf);
+            Assert.False(walk.Find("Clues").ActiveInHierarchy, "the clue counter shows before the hunt for clues");
         });
 
         play.Step("up the path to the porch; the front door is locked and sends him to the bell", () =>
@@ -149,6 +150,7 @@ public sealed class HarrowPlayThroughTests : IDisposable
             host.StepSeconds(1f);
             Assert.True(puzzle.IsSolved);
             Assert.Equal(2, host.Prefs.GetInt("Save"));
+            Assert.True(walk.Find("Clues").ActiveInHierarchy, "the clue counter stays hidden");
             Assert.False(walk.Find("Desk Drawer").RequireComponent<OpenDrawer>().isLocked);
             host.PressButton(ComputerPrefab.CloseButtonName);
             host.StepSeconds(0.5f);
