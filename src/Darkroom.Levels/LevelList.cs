@@ -12,6 +12,9 @@ public static class LevelList
     /// <summary>Build index 0: the app starts here, and every "main menu" button loads it by this name.</summary>
     public const string MainMenuName = "MainMenu";
 
+    /// <summary>Build index 1: Chapter I, the house on Harrow Lane.</summary>
+    public const string HarrowHouseName = "HarrowHouse";
+
     /// <summary>
     /// A new catalogue of every level; the levels that are files are read from <paramref name="contentFolder"/>
     /// (by default the Content folder next to the executable).
@@ -19,13 +22,13 @@ public static class LevelList
     public static LevelCatalogue Create(string? contentFolder = null)
     {
         var files = new LevelFiles(contentFolder ?? LevelFiles.DefaultContentFolder);
-        // The houses and the test room stand in for the three chapters until those exist, so Continue
-        // and New game lead somewhere.
+        // The fixtures sit above the story's indexes, so no "next level" of a chapter ever reaches them.
         return new LevelCatalogue()
             .Add(files.Definition(0, MainMenuName))
-            .Add(files.Definition(1, SandboxLevel.Name))
-            .Add(files.Definition(2, HuntHouseNames.Level))
-            .Add(3, TestRoomLevel.Name, TestRoomLevel.Build)
-            .Add(files.Definition(4, "Playground"));
+            .Add(files.Definition(1, HarrowHouseName))
+            .Add(files.Definition(4, "Playground"))
+            .Add(files.Definition(10, SandboxLevel.Name))
+            .Add(files.Definition(11, HuntHouseNames.Level))
+            .Add(12, TestRoomLevel.Name, TestRoomLevel.Build);
     }
 }

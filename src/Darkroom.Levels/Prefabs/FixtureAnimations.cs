@@ -167,4 +167,23 @@ public static class FixtureAnimations
                 .Transition("On", "Off", t => t.WhenFalse(parameter).CrossFade(Fade))
                 .Transition("Off", "On", t => t.WhenTrue(parameter).CrossFade(Fade)))
             .Build();
+
+    /// <summary>
+    /// <see cref="Toggle(string, AnimClip, AnimClip)"/>, and a trigger that plays the "on" clip from rest
+    /// and stays there whatever the bool does: the state a checkpoint restores without the live cause.
+    /// </summary>
+    public static AnimGraph Toggle(string parameter, AnimClip on, AnimClip off, string restoreTrigger) =>
+        new AnimGraphBuilder()
+            .Bool(parameter)
+            .Trigger(restoreTrigger)
+            .Layer("Base", l => l
+                .State("Rest")
+                .State("On", on)
+                .State("Off", off)
+                .State("Restored", on)
+                .Transition("Rest", "Restored", t => t.WhenTriggered(restoreTrigger))
+                .Transition("Rest", "On", t => t.WhenTrue(parameter))
+                .Transition("On", "Off", t => t.WhenFalse(parameter).CrossFade(Fade))
+                .Transition("Off", "On", t => t.WhenTrue(parameter).CrossFade(Fade)))
+            .Build();
 }

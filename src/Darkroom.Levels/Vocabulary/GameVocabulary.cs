@@ -49,5 +49,6 @@ public static class GameVocabulary
         .With(StoryPrefabs.Components)
         .With(InvestigationPrefabs.Components)
         .With(FrontEndPrefabs.Components)
-        .With(PlaygroundPrefabs.Components);
+        .With(PlaygroundPrefabs.Components)
+        .With(HarrowPrefabs.Components);
 }

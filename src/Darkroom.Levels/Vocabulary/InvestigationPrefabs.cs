@@ -198,11 +198,13 @@ public static class InvestigationPrefabs
         }
         var stand = cupboard.LocalPosition;
         var moved = stand + a.Vector3("slide");
+        var shift = new AnimClip($"{a.Name} Shift", 1.4f).Position("", (0f, stand), (0.25f, Vector3.Lerp(stand, moved, 0.05f)), (1.4f, moved));
+        var back = new AnimClip($"{a.Name} Back", 1.4f).Position("", (0f, moved), (1.4f, stand));
+        // "restore": the trigger a checkpoint fires to show it moved.
+        string restore = a.Text("restore", "");
         cupboard.AddComponent(new AnimController
         {
-            Graph = FixtureAnimations.Toggle(Parameter,
-                new AnimClip($"{a.Name} Shift", 1.4f).Position("", (0f, stand), (0.25f, Vector3.Lerp(stand, moved, 0.05f)), (1.4f, moved)),
-                new AnimClip($"{a.Name} Back", 1.4f).Position("", (0f, moved), (1.4f, stand))),
+            Graph = restore.Length == 0 ? FixtureAnimations.Toggle(Parameter, shift, back) : FixtureAnimations.Toggle(Parameter, shift, back, restore),
         });
         Usable.Mark(cupboard);
         var capture = cupboard.AddComponent(new CaptureObject { parameterAnim = Parameter, promptMessage = a.Text("prompt", "") });

@@ -44,7 +44,7 @@ public sealed class LaunchOptionsParserTests
     }
 
     [Theory]
-    [InlineData("3")]
+    [InlineData("12")]
     [InlineData("TestRoom")]
     public void A_level_is_found_by_index_or_by_name(string reference) =>
         Assert.Equal("TestRoom", Parser.Parse(["--level", reference]).Options!.Level.Name);
@@ -112,7 +112,7 @@ public sealed class LaunchOptionsParserTests
         foreach (string option in new[] { "--level", "--size", "--fullscreen", "--touch", "--mute", "--data-dir", "--frames", "--screenshot", "--benchmark", "--vsync", "--fps", "--debug" })
             Assert.Contains(option, result.Message, StringComparison.Ordinal);
         Assert.Contains("0 MainMenu", result.Message, StringComparison.Ordinal);
-        Assert.Contains("3 TestRoom", result.Message, StringComparison.Ordinal);
+        Assert.Contains("12 TestRoom", result.Message, StringComparison.Ordinal);
     }
 
     [Fact]

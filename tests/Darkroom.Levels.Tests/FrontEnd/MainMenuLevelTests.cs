@@ -32,9 +32,11 @@ public sealed class MainMenuLevelTests
     }
 
     [Theory]
-    [InlineData(null, "Sandbox")]
-    [InlineData(2, "HuntHouse")]
-    [InlineData(3, "TestRoom")]
+    [InlineData(null, "HarrowHouse")]
+    [InlineData(1, "HarrowHouse")]
+    // Chapters this build does not have yet, and a value no chapter has.
+    [InlineData(2, "HarrowHouse")]
+    [InlineData(99, "HarrowHouse")]
     public void Continue_goes_behind_the_loading_screen_to_the_stored_chapter(int? levelNo, string level)
     {
         var prefs = new MemoryPrefsStore();
@@ -53,7 +55,7 @@ public sealed class MainMenuLevelTests
         prefs.SetInt("Save", 5);
         var host = Menu(prefs);
         host.PressButton(MainMenuCanvas.NewGameButtonName);
-        Assert.True(host.RunUntil(() => host.World.Levels.CurrentName == "Sandbox", 30));
+        Assert.True(host.RunUntil(() => host.World.Levels.CurrentName == "HarrowHouse", 30));
         Assert.Equal((1, 0), (prefs.GetInt("LevelNo", 0), prefs.GetInt("Save", -1)));
 
         host.Press(Engine.Input.Key.Escape).Step();
@@ -109,7 +111,7 @@ public sealed class MainMenuLevelTests
         Assert.NotNull(sdk.LastBanner);
 
         host.PressButton(MainMenuCanvas.NewGameButtonName);
-        Assert.True(host.RunUntil(() => host.World.Levels.CurrentName == "Sandbox", 30));
+        Assert.True(host.RunUntil(() => host.World.Levels.CurrentName == "HarrowHouse", 30));
         host.Step(2);
         Assert.Same(manager, Assert.Single(host.World.Scene.FindObjectsOfType<AdMob>()));
         Assert.Equal(1, sdk.InitializeCount);

@@ -31,8 +31,8 @@ public sealed class HuntHouseLevelTests
         host.Load(HuntHouseNames.Level);
         var level = host.World.Services.Get<LevelBuildContext>();
         Assert.Empty(level.Report.Findings);
-        // A stand-in for the second chapter until the story levels exist.
-        Assert.Equal(2, host.World.Levels.CurrentBuildIndex);
+        // A fixture, above the story's indexes.
+        Assert.Equal(11, host.World.Levels.CurrentBuildIndex);
     }
 
     [Fact]

@@ -29,7 +29,17 @@ public sealed class MainMenu : ScriptComponent
 
     protected override void Start() => levelNo = World.Prefs.GetInt(LevelNoKey, 1);
 
-    public void Continue() => StartRoutine(LoadingScreen(levelNo));
+    public void Continue()
+    {
+        // A chapter this build does not have (a later one, or a stored value out of range) starts Chapter I.
+        int chapter = levelNo;
+        if (World.Levels.Catalogue.TryGet(chapter) is null)
+        {
+            Log.Warning($"There is no chapter {chapter} in this build; continuing from chapter 1.");
+            chapter = 1;
+        }
+        StartRoutine(LoadingScreen(chapter));
+    }
 
     /// <summary>Both keys are stored while the load is held, so the new level starts from no checkpoint.</summary>
     public void NewGame()
