@@ -35,6 +35,7 @@ public sealed class HarrowCheckpointTests
         var at = Find(place).Position;
         Assert.True(Vector3.Distance(player.Position with { Y = 0f }, at with { Y = 0f }) < 0.3f, $"he stands at {player.Position}, not at {place} {at}");
         Assert.False(Find("Opening").ActiveInHierarchy, "the opening plays after a restore");
+        Assert.True(Find("Play HUD").ActiveInHierarchy, "the opening's hidden HUD stays hidden after a restore");
         Assert.True(Find(shown).ActiveInHierarchy, $"{shown} is not shown");
         Assert.False(Find(gone).ActiveInHierarchy, $"{gone} is still there");
 

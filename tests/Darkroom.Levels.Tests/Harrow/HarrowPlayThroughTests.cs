@@ -64,8 +64,10 @@ public sealed class HarrowPlayThroughTests : IDisposable
             host.Release(Key.W);
             Assert.True(Vector3.Distance(start, walk.Feet) < 0.6f, $"the pen let him walk to {walk.Feet}");
             Assert.False(scene.FindIncludingInactive("Opening")?.IsDestroyed ?? true);
+            Assert.False(scene.FindIncludingInactive("Play HUD")!.ActiveInHierarchy, "the HUD shows over the opening");
             host.StepSeconds(5.2f);
             Assert.Null(scene.FindIncludingInactive("Opening"));
+            Assert.True(walk.Find("Play HUD").ActiveInHierarchy, "the HUD did not come back when the opening handed over");
             Assert.Null(scene.FindIncludingInactive("Moped"));
             Assert.False(enemy.ActiveSelf);
             Assert.False(walk.Find("Clues").ActiveInHierarchy, "the clue counter shows before the hunt for clues");
