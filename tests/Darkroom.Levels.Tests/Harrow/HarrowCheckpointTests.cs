@@ -51,6 +51,24 @@ public sealed class HarrowCheckpointTests
         Assert.DoesNotContain(host.Log.Lines, l => l.Level != LogLevel.Information);
     }
 
+    [Theory]
+    [InlineData(8)]
+    [InlineData(-3)]
+    [InlineData(99)]
+    public void A_stored_checkpoint_the_game_never_writes_starts_the_level_from_its_beginning(int stored)
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt("Save", stored);
+        var host = new HeadlessHost(LevelList.Create(), prefs).Load(LevelList.HarrowHouseName);
+        host.Step(2);
+
+        Assert.True(host.World.Scene.FindIncludingInactive("Opening")?.ActiveInHierarchy, "the opening does not play");
+        var warnings = host.Log.Lines.Where(l => l.Level != LogLevel.Information).ToList();
+        Assert.Single(warnings);
+        Assert.Contains($"\"Save\" = {stored}", warnings[0].Text, StringComparison.Ordinal);
+        Assert.Equal(stored, prefs.GetInt("Save"));
+    }
+
     [Fact]
     public void After_the_blackout_it_stands_in_the_middle_of_the_hall()
     {

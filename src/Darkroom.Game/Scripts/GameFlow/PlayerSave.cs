@@ -111,6 +111,10 @@ public sealed class PlayerSave : ScriptComponent
     protected override void Start()
     {
         saveNo = World.Prefs.GetInt(SaveKey, 0);
+        // A value the game never writes (a hand-edited or damaged file) restores nothing: the level
+        // starts from its beginning, and the file is left as it is.
+        if (saveNo is < 0 or > LastCheckpoint)
+            Log.Warning($"The stored checkpoint \"{SaveKey}\" = {saveNo} is not one the game writes (0 to {LastCheckpoint}); the level starts from its beginning.");
         if (deleteSave) World.Prefs.SetInt(SaveKey, 0);
         gameManager = FindObjectOfType<GameManager>();
         LoadSaveOnStart();
