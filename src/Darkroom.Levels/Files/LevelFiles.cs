@@ -31,6 +31,7 @@ public sealed class LevelFiles
     {
         if (world.Services.TryGet<LevelBuildContext>() is not { } context) return;
         LevelNavChecks.Run(context);
+        StoryChecks.Run(context);
         if (context.Report.HasErrors) throw new LevelFileException(name, context.Report.Findings);
     }
 }
