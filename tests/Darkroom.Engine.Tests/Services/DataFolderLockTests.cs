@@ -28,12 +28,12 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
+    [MemberData(nameof(NotPlainFiles.All), MemberType = typeof(NotPlainFiles))]
     public void ALockFileThatIsNotARegularFileIsAnErrorNotAHang(string kind)
     {
-        SpecialFiles.Make(kind, _temp.PathOf(DataFolderLock.FileName), []);
+        NotPlainFiles.Make(kind, _temp.PathOf(DataFolderLock.FileName), []);
 
-        var error = SpecialFiles.WithoutBlocking(() => Record.Exception(() => DataFolderLock.TryAcquire(_temp.Root)?.Dispose()));
+        var error = NotPlainFiles.WithoutBlocking(() => Record.Exception(() => DataFolderLock.TryAcquire(_temp.Root)?.Dispose()));
 
         Assert.IsType<NotARegularFileException>(error);
     }

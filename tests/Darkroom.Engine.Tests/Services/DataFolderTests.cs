@@ -129,13 +129,13 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
+    [MemberData(nameof(NotPlainFiles.All), MemberType = typeof(NotPlainFiles))]
     public void ReadingAnEntryThatIsNotARegularFileIsRefusedWithoutBlocking(string kind)
     {
         var folder = new DataFolder(_temp.Root);
-        SpecialFiles.Make(kind, folder.PathOf("Photo1.png"), [1, 2, 3]);
+        NotPlainFiles.Make(kind, folder.PathOf("Photo1.png"), [1, 2, 3]);
 
-        var error = SpecialFiles.WithoutBlocking(() => Record.Exception(() => folder.ReadAllBytes("Photo1.png")));
+        var error = NotPlainFiles.WithoutBlocking(() => Record.Exception(() => folder.ReadAllBytes("Photo1.png")));
 
         var refused = Assert.IsType<NotARegularFileException>(error);
         Assert.Equal(EntryProbe.KindOf(folder.PathOf("Photo1.png")), refused.Kind);

@@ -135,14 +135,14 @@ public sealed class FilePrefsStoreTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
+    [MemberData(nameof(NotPlainFiles.All), MemberType = typeof(NotPlainFiles))]
     public void AnEntryThatIsNotARegularFileIsLeftAloneWithOneWarningAndNothingSaved(string kind)
     {
-        SpecialFiles.Make(kind, PrefsPath, "{\"Save\": 3}\n"u8.ToArray());
+        NotPlainFiles.Make(kind, PrefsPath, "{\"Save\": 3}\n"u8.ToArray());
         string[] before = _folder.Entries();
         var expectedKind = EntryProbe.KindOf(PrefsPath);
 
-        var store = SpecialFiles.WithoutBlocking(() => new FilePrefsStore(PrefsPath, _log));
+        var store = NotPlainFiles.WithoutBlocking(() => new FilePrefsStore(PrefsPath, _log));
         store.SetInt("Save", 5);
 
         Assert.Equal(5, store.GetInt("Save"));

@@ -12,7 +12,7 @@ namespace Darkroom.Levels.Tests.Sandbox;
 /// Plays the sandbox with a gamepad only, through the engine's gamepad input: the right stick turns the
 /// view, the left stick walks, A uses and X picks up and drops. No key, mouse motion or click is used.
 /// </summary>
-internal sealed class PadSandboxWalker
+internal sealed class PadSandboxWalker : ISandboxHands
 {
     private const float AimToleranceDegrees = 0.4f;
 
@@ -175,4 +175,6 @@ internal sealed class PadSandboxWalker
 
     private static float AngleBetween(Vector3 a, Vector3 b) =>
         MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * MathX.Rad2Deg;
+
+    public void UseAimedAnotherWay() => Press(GamepadButton.South);
 }

@@ -13,7 +13,7 @@ namespace Darkroom.Levels.Tests.Sandbox;
 /// and uses things with E and F once the look ray is on them. Every step checks that it got where it
 /// meant to, so a blocked doorway or a missed target fails where it happens.
 /// </summary>
-internal sealed class SandboxWalker
+internal sealed class SandboxWalker : ISandboxHands
 {
     private const float AimToleranceDegrees = 0.4f;
 
@@ -142,4 +142,6 @@ internal sealed class SandboxWalker
 
     private static float AngleBetween(Vector3 a, Vector3 b) =>
         MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * MathX.Rad2Deg;
+
+    public void UseAimedAnotherWay() => Host.PressButton(HudCanvas.InteractButtonName);
 }

@@ -20,11 +20,11 @@ public sealed class InputBinding
         Mode = mode;
         _direction = name.ToLowerInvariant() switch
         {
-            "up" => StickPart.Up,
-            "down" => StickPart.Down,
-            "left" => StickPart.Left,
-            "right" => StickPart.Right,
-            _ => StickPart.Whole,
+            "up" => StickReading.Up,
+            "down" => StickReading.Down,
+            "left" => StickReading.Left,
+            "right" => StickReading.Right,
+            _ => StickReading.Whole,
         };
     }
 
@@ -60,7 +60,7 @@ public sealed class InputBinding
     private InputControl? _original;
 
     // A composite part's direction, read once from its name.
-    private readonly StickPart _direction;
+    private readonly StickReading _direction;
 
     internal void AddPart(InputBinding part) => _parts.Add(part);
 
@@ -82,10 +82,10 @@ public sealed class InputBinding
             if (mode != CompositeMode.Analog) v = v >= PressPoint ? 1f : 0f;
             switch (part._direction)
             {
-                case StickPart.Up: up = MathF.Max(up, v); break;
-                case StickPart.Down: down = MathF.Max(down, v); break;
-                case StickPart.Left: left = MathF.Max(left, v); break;
-                case StickPart.Right: right = MathF.Max(right, v); break;
+                case StickReading.Up: up = MathF.Max(up, v); break;
+                case StickReading.Down: down = MathF.Max(down, v); break;
+                case StickReading.Left: left = MathF.Max(left, v); break;
+                case StickReading.Right: right = MathF.Max(right, v); break;
             }
         }
         var value = new Vector2(right - left, up - down);

@@ -31,15 +31,15 @@ public static class InputControlPaths
         ["dpad/right"] = GamepadButton.DpadRight,
     };
 
-    private static readonly Dictionary<string, StickPart> StickParts = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, StickReading> StickReadings = new(StringComparer.OrdinalIgnoreCase)
     {
-        [""] = StickPart.Whole,
-        ["up"] = StickPart.Up,
-        ["down"] = StickPart.Down,
-        ["left"] = StickPart.Left,
-        ["right"] = StickPart.Right,
-        ["x"] = StickPart.X,
-        ["y"] = StickPart.Y,
+        [""] = StickReading.Whole,
+        ["up"] = StickReading.Up,
+        ["down"] = StickReading.Down,
+        ["left"] = StickReading.Left,
+        ["right"] = StickReading.Right,
+        ["x"] = StickReading.X,
+        ["y"] = StickReading.Y,
     };
 
     /// <summary>The control a path names, or false for a path the engine does not know.</summary>
@@ -143,7 +143,7 @@ public static class InputControlPaths
         if (stick.Equals("leftStick", StringComparison.OrdinalIgnoreCase)) left = true;
         else if (stick.Equals("rightStick", StringComparison.OrdinalIgnoreCase)) left = false;
         else return null;
-        return StickParts.TryGetValue(part, out var p) ? new StickControl(path, left, p) : null;
+        return StickReadings.TryGetValue(part, out var p) ? new StickControl(path, left, p) : null;
     }
 
     private static Dictionary<string, Key> BuildKeys()

@@ -7,7 +7,7 @@ namespace Darkroom.Engine.Tests.Services;
 /// Things that can sit in the data folder under a file's name without being a plain file: links,
 /// a named pipe, a folder, a socket. The store must refuse each without reading it.
 /// </summary>
-internal static class SpecialFiles
+internal static class NotPlainFiles
 {
     public const string LinkToZero = "a link to /dev/zero";
     public const string Pipe = "a named pipe";
