@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkroom.Engine.Animation;
 using Darkroom.Engine.Audio;
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Physics;
@@ -89,6 +90,8 @@ public static class PlayerRig
         body.AddComponent<CharacterInputMobile>();
         var desktopSwitch = body.AddComponent(new EnableControllerForPC { isPcEnabled = desktop, player = body });
         var buttonRay = eye.AddComponent(new RaycastObject { PlayerCamera = camera, rayRange = Reach, rayCastLayer = ContentLayers.LookMask });
+        // Off until a cutscene takes his view; it then owns the pivot.
+        var storyAnimation = body.AddComponent(new AnimController { Graph = PlayerAnimations.Create(PivotName, pivot.LocalPosition), Enabled = false });
 
         return new PlayerRigParts
         {
@@ -110,6 +113,7 @@ public static class PlayerRig
             Accessories = accessories,
             InteractButtonRay = buttonRay,
             DesktopSwitch = desktopSwitch,
+            StoryAnimation = storyAnimation,
         };
     }
 }

@@ -51,4 +51,7 @@ public sealed class PlayerRigParts
     public required RaycastObject InteractButtonRay { get; init; }
 
     public required EnableControllerForPC DesktopSwitch { get; init; }
+
+    /// <summary>The body's own animation controller, switched off until a cutscene plays "Taken" on the camera pivot.</summary>
+    public required AnimController StoryAnimation { get; init; }
 }

@@ -47,6 +47,9 @@ public static class SoundNames
     public const string CupClatter = "CupClatter";
     public const string AmbientHouse = "AmbientHouse";
     public const string MenuClick = "MenuClick";
+    public const string MusicBox = "MusicBox";
+    public const string Wind = "Wind";
+    public const string MopedEngine = "MopedEngine";
 
     /// <summary>The player's steps on the house's wooden floors, drawn at random one per step.</summary>
     public static IReadOnlyList<string> Footsteps { get; } = [FootstepWood1, FootstepWood2, FootstepWood3, FootstepWood4];
@@ -55,7 +58,10 @@ public static class SoundNames
     public static IReadOnlyList<string> EnemyFootsteps { get; } = [EnemyFootstep1, EnemyFootstep2, EnemyFootstep3];
 
     /// <summary>The clips made to play on a looping source: their last sample flows into their first.</summary>
-    public static IReadOnlyList<string> Loops { get; } = [ChaseLoop, AmbientHouse];
+    public static IReadOnlyList<string> Loops { get; } = [ChaseLoop, AmbientHouse, MusicBox, Wind];
+
+    /// <summary>One-shots that carry a whole scene, and so run longer than a single sound.</summary>
+    public static IReadOnlyList<string> SceneCues { get; } = [MopedEngine];
 
     /// <summary>Every clip of the bank.</summary>
     public static IReadOnlyList<string> All { get; } =
@@ -66,5 +72,6 @@ public static class SoundNames
         WoodenPlank, PickUp, Drop, KeyPickUp, KeyDrop,
         DrawerOpen, DrawerClose, Screwdriver, WardrobeOpen, WardrobeClose, WardrobeMove, Tap, Cardboard, Scissors,
         JumpScare, CameraShutter, Button, Objective, Valve, ChaseLoop, CupClatter, AmbientHouse, MenuClick,
+        MusicBox, Wind, MopedEngine,
     ];
 }

@@ -56,5 +56,9 @@ internal static class SoundRecipes
 
         yield return new(SoundNames.ChaseLoop, LoopSounds.Chase, Peak: 0.8f, Loops: true);
         yield return new(SoundNames.AmbientHouse, LoopSounds.AmbientHouse, Peak: 0.55f, Loops: true);
+
+        yield return new(SoundNames.MusicBox, SceneSounds.MusicBox, Peak: 0.6f, Loops: true);
+        yield return new(SoundNames.Wind, SceneSounds.Wind, Peak: 0.55f, Loops: true);
+        yield return new(SoundNames.MopedEngine, SceneSounds.MopedEngine, Peak: 0.6f, FadeOutSeconds: 0.3f);
     }
 }

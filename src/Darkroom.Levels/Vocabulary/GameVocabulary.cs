@@ -25,6 +25,7 @@ public static class GameVocabulary
         StoryPrefabs.Register(r);
         InvestigationPrefabs.Register(r);
         FrontEndPrefabs.Register(r);
+        DollPrefabs.Register(r);
         return r;
     }
 
@@ -50,5 +51,6 @@ public static class GameVocabulary
         .With(InvestigationPrefabs.Components)
         .With(FrontEndPrefabs.Components)
         .With(PlaygroundPrefabs.Components)
-        .With(HarrowPrefabs.Components);
+        .With(HarrowPrefabs.Components)
+        .With(DollPrefabs.Components);
 }

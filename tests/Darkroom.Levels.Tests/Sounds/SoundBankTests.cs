@@ -20,7 +20,7 @@ public sealed class SoundBankTests(ITestOutputHelper output)
 
         Assert.Equal(name, clip.Name);
         Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
-        Assert.InRange(stats.DurationSeconds, 0.05f, SoundBank.IsLooping(name) ? 15f : 3f);
+        Assert.InRange(stats.DurationSeconds, 0.05f, SoundBank.IsLooping(name) || SoundNames.SceneCues.Contains(name) ? 15f : 3f);
         Assert.InRange(stats.Peak, 0.4f, 0.9f);
         Assert.True(float.IsFinite(stats.Rms) && stats.Rms > 0.02f, $"{name} is nearly silent: {stats}");
         // A DC offset thumps when a voice starts or stops.
