@@ -2,7 +2,11 @@ using System.Numerics;
 using Darkroom.Engine.Hosting;
 using Darkroom.Engine.Services;
 using Darkroom.Engine.Core;
+using Darkroom.Engine.Input;
 using Darkroom.Game.Fixtures;
+using Darkroom.Levels.Prefabs;
+using Darkroom.Levels.Sounds;
+using Darkroom.Levels.Tests.Sandbox;
 
 namespace Darkroom.Levels.Tests.Harrow;
 
@@ -78,5 +82,91 @@ public sealed class HarrowCheckpointTests
         host.Step(2);
         var enemy = host.World.Scene.FindIncludingInactive("Enemy")!;
         Assert.True(Vector3.Distance(enemy.Position with { Y = 0f }, new Vector3(9f, 0f, 7f)) < 0.5f, $"it is at {enemy.Position}");
+    }
+    [Fact]
+    public void The_music_box_plays_from_the_closed_case_until_the_blackout()
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt("Save", 6);
+        var host = new HeadlessHost(LevelList.Create(), prefs).Load(LevelList.HarrowHouseName);
+        host.Step(2);
+        var walk = new SandboxWalker(host);
+
+        Assert.True(host.Sounds.IsPlaying(SoundNames.MusicBox), "the music box is silent after the case was closed");
+
+        // Back into the hall: the blackout stops it, and it stays stopped.
+        walk.Route(new Vector3(16.0f, 0f, 11.0f));
+        walk.Use(walk.Find("Bedroom Door"), new Vector3(16.0f, 1.2f, 10.0f));
+        host.StepSeconds(1f);
+        walk.Route(new Vector3(16.0f, 0f, 9.1f), new Vector3(20.0f, 0f, 9.0f), new Vector3(21.05f, 0f, 9.3f));
+        walk.Use(walk.Find("Wing Door"), new Vector3(21.05f, 1.2f, 8.0f));
+        host.StepSeconds(1f);
+        walk.Route(new Vector3(21.05f, 0f, 7.0f), new Vector3(20.0f, 0f, 7.0f));
+        Assert.Equal(7, host.Prefs.GetInt("Save"));
+        host.StepSeconds(4f);
+        Assert.False(host.Sounds.IsPlaying(SoundNames.MusicBox), "the music box plays on through the blackout");
+    }
+
+    [Fact]
+    public void Her_doll_takes_him_on_his_own_camera_and_records_the_next_chapter()
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt("Save", 7);
+        var host = new HeadlessHost(LevelList.Create(), prefs).Load(LevelList.HarrowHouseName);
+        host.Step(2);
+        var walk = new SandboxWalker(host);
+        Assert.False(host.Sounds.IsPlaying(SoundNames.MusicBox), "after the blackout the house is silent");
+        walk.Find("Enemy").SetActive(false);
+        walk.Route(new Vector3(1.0f, 0f, 7.0f), new Vector3(-1.2f, 0f, 7.0f), new Vector3(-2.0f, 0f, 7.4f));
+
+        var player = walk.Player;
+        var pivot = walk.Find(PlayerRig.PivotName);
+        var taken = player.RequireComponent<Darkroom.Engine.Animation.AnimController>();
+        var arm = walk.Find("Taken Arm");
+        Assert.False(taken.Enabled, "his own animation runs before the doll");
+        float standing = pivot.LocalPosition.Y;
+
+        walk.Use(walk.Find("Doll Use"));
+        var feet = walk.Feet;
+        var view = walk.Camera.Forward;
+        // He tries to walk away and look round while it plays: nothing of it reaches his view.
+        host.Hold(Key.W);
+        var samples = new Dictionary<float, (float Height, Vector3 Tilt, bool Arm)>();
+        for (float t = 0f; t < 3.6f; t += host.FrameTime)
+        {
+            host.MoveMouse(new Vector2(40f, 25f)).Step();
+            foreach (float at in new[] { 0.1f, 1.25f, 2.0f, 3.25f })
+                if (!samples.ContainsKey(at) && t >= at) samples[at] = (pivot.LocalPosition.Y, Angles(pivot.LocalRotation), arm.ActiveInHierarchy);
+        }
+        host.Release(Key.W);
+
+        Assert.Equal(2, host.Prefs.GetInt("LevelNo"));
+        Assert.True(taken.Enabled && taken.IsInState(PlayerAnimations.Taken));
+        Assert.True(Vector3.Distance(walk.Feet, feet) < 0.05f, $"he walked from {feet} to {walk.Feet} during the cutscene");
+        Assert.True(standing > 0.7f && samples[0.1f].Height > 0.6f, $"the kneel starts at once: {standing} then {samples[0.1f].Height}");
+
+        // Knelt by 1.2 s, pitched down to her and still upright; the arm has not come yet.
+        var knelt = samples[1.25f];
+        Assert.InRange(knelt.Height, 0.33f, 0.37f);
+        Assert.InRange(knelt.Tilt.X, 23f, 27f);
+        Assert.InRange(knelt.Tilt.Z, -1f, 1f);
+        Assert.False(knelt.Arm);
+        Assert.Equal(knelt.Height, samples[2.0f].Height, 3);
+
+        // Down at 0.15 and rolled over by 3.2 s, the arm across his view.
+        var fallen = samples[3.25f];
+        Assert.InRange(fallen.Height, 0.13f, 0.17f);
+        Assert.InRange(MathF.Abs(fallen.Tilt.Z), 28f, 32f);
+        Assert.True(fallen.Arm, "the arm never came");
+
+        // His eyes came level under the pivot, so the view is the animation's, whatever the mouse did.
+        Assert.True(Quaternion.Dot(walk.Camera.LocalRotation, Quaternion.Identity) > 0.9999f, $"the mouse still tilts his eyes: {Angles(walk.Camera.LocalRotation)}");
+        Assert.True(MathX.Angle(view with { Y = 0f }, player.Forward) < 3f, "his body no longer faces where he looked when he took her");
+    }
+
+    private static Vector3 Angles(Quaternion q)
+    {
+        var e = MathX.ToEuler(q);
+        return new Vector3(MathX.Wrap180(e.X), MathX.Wrap180(e.Y), MathX.Wrap180(e.Z));
     }
 }
