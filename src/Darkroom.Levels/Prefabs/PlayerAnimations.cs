@@ -19,6 +19,7 @@ public static class PlayerAnimations
     public const float KneelEnd = 1.2f;
     public const float KneelHeight = 0.35f;
     public const float KneelTilt = 25f;
+    public const float KneelLean = 0.15f;
 
     public const float FallStart = 2.2f;
     public const float FallEnd = 3.2f;
@@ -34,8 +35,9 @@ public static class PlayerAnimations
     /// </summary>
     public static AnimGraph Create(string pivotPath, Vector3 standing)
     {
-        var kneel = standing with { Y = KneelHeight };
-        var fallen = standing with { Y = FallHeight };
+        // Kneeling, he leans in to her a little.
+        var kneel = standing + new Vector3(0f, KneelHeight - standing.Y, KneelLean);
+        var fallen = kneel with { Y = FallHeight };
         var level = Quaternion.Identity;
         var bowed = MathX.Euler(KneelTilt, 0f, 0f);
         // Pitched to the doll, then rolled about the line of sight: he goes over sideways.

@@ -16,12 +16,12 @@ public static class TakenArmPrefab
     public const string Sweep = "Sweep";
 
     /// <summary>Seconds from behind his head to across his eyes; the reach goes on a little after.</summary>
-    public const float SweepSeconds = 0.45f;
+    public const float SweepSeconds = 0.35f;
 
-    public const float ReachSeconds = 1.6f;
+    public const float ReachSeconds = 1.7f;
 
     // The shoulder, behind and above his right ear.
-    private static readonly Vector3 Shoulder = new(0.42f, 0.32f, -0.42f);
+    private static readonly Vector3 Shoulder = new(0.38f, 0.24f, -0.34f);
 
     private const float UpperArm = 0.62f;
     private const float Forearm = 0.58f;
@@ -41,13 +41,13 @@ public static class TakenArmPrefab
 
         var root = world.CreateObject(name, eye);
         root.LocalPosition = Shoulder;
-        Piece(world, "Arm Upper", root, capsule, new Vector3(0f, 0f, UpperArm / 2f), new Vector3(0.08f, UpperArm / 2f, 0.08f), m.Skin, along);
-        Piece(world, "Arm Elbow", root, sphere, new Vector3(0f, 0f, UpperArm), new Vector3(0.085f), m.Skin);
+        Piece(world, "Arm Upper", root, capsule, new Vector3(0f, 0f, UpperArm / 2f), new Vector3(0.058f, UpperArm / 2f, 0.058f), m.Skin, along);
+        Piece(world, "Arm Elbow", root, sphere, new Vector3(0f, 0f, UpperArm), new Vector3(0.064f), m.Skin);
         // Bent a little at the elbow, down towards what it reaches for.
         var fore = world.CreateObject("Arm Fore", root);
         fore.LocalPosition = new Vector3(0f, 0f, UpperArm);
-        fore.LocalRotation = MathX.Euler(12f, -8f, 0f);
-        Piece(world, "Arm Forearm", fore, capsule, new Vector3(0f, 0f, Forearm / 2f), new Vector3(0.066f, Forearm / 2f, 0.066f), m.Skin, along);
+        fore.LocalRotation = MathX.Euler(-6f, -10f, 0f);
+        Piece(world, "Arm Forearm", fore, capsule, new Vector3(0f, 0f, Forearm / 2f), new Vector3(0.046f, Forearm / 2f, 0.046f), m.Skin, along);
         var hand = world.CreateObject("Arm Hand", fore);
         hand.LocalPosition = new Vector3(0f, 0f, Forearm);
         Piece(world, "Arm Palm", hand, cube, new Vector3(0f, 0f, 0.06f), new Vector3(0.1f, 0.03f, 0.12f), m.Skin);
@@ -58,6 +58,10 @@ public static class TakenArmPrefab
             Piece(world, $"Arm Finger {f + 1}", hand, cylinder, new Vector3(x * 1.2f, -0.004f, 0.2f), new Vector3(0.016f, 0.085f, 0.016f), m.Skin, spread);
             Piece(world, $"Arm Claw {f + 1}", hand, cylinder, new Vector3(x * 1.5f, -0.02f, 0.32f), new Vector3(0.01f, 0.04f, 0.01f), m.Claws, spread);
         }
+        // The enemy's own cold face light, at the hand: the flashlight points past it, and the skin must still read pale.
+        var glow = world.CreateObject("Arm Light", hand);
+        glow.LocalPosition = new Vector3(0f, 0.12f, -0.1f);
+        glow.AddComponent(new Light { Type = LightType.Point, Color = new ColorRgba(0.75f, 0.8f, 0.9f), Intensity = 0.6f, Range = 0.9f });
         root.AddComponent(new AnimController { Graph = Graph() });
         return root;
     }
@@ -71,14 +75,14 @@ public static class TakenArmPrefab
         var clip = new AnimClip(Sweep, SweepSeconds + ReachSeconds)
             .Rotation("",
                 (0f, MathX.Euler(-10f, 160f, 0f)),
-                (SweepSeconds * 0.35f, MathX.Euler(-4f, 95f, -20f)),
-                (SweepSeconds * 0.7f, MathX.Euler(4f, 30f, -35f)),
-                (SweepSeconds, MathX.Euler(12f, -22f, -40f)),
-                (SweepSeconds + ReachSeconds, MathX.Euler(22f, -30f, -45f)))
+                (SweepSeconds * 0.3f, MathX.Euler(0f, 105f, -20f)),
+                (SweepSeconds * 0.6f, MathX.Euler(10f, 45f, -30f)),
+                (SweepSeconds, MathX.Euler(18f, -10f, -35f)),
+                (SweepSeconds + ReachSeconds, MathX.Euler(22f, -22f, -40f)))
             .Position("",
                 (0f, Shoulder),
-                (SweepSeconds, Shoulder + new Vector3(-0.05f, -0.04f, 0.1f)),
-                (SweepSeconds + ReachSeconds, Shoulder + new Vector3(-0.12f, -0.12f, 0.3f)));
+                (SweepSeconds, Shoulder + new Vector3(-0.05f, -0.06f, 0.12f)),
+                (SweepSeconds + ReachSeconds, Shoulder + new Vector3(-0.12f, -0.14f, 0.32f)));
         return new AnimGraphBuilder().Layer("Base", l => l.State(Sweep, clip)).Build();
     }
 

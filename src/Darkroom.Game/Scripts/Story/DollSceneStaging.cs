@@ -25,7 +25,7 @@ public sealed class DollSceneStaging : ScriptComponent
     /// <summary>When the doll's head tilts, how far (degrees about its line of sight) and over how long.</summary>
     public float tiltAt = 1f;
 
-    public float tiltDegrees = 24f;
+    public float tiltDegrees = 35f;
 
     public float tiltFor = 0.5f;
 
