@@ -65,8 +65,10 @@ public sealed class HarrowPlayThroughTests : IDisposable
             Assert.True(Vector3.Distance(start, walk.Feet) < 0.6f, $"the pen let him walk to {walk.Feet}");
             Assert.False(scene.FindIncludingInactive("Opening")?.IsDestroyed ?? true);
             Assert.False(scene.FindIncludingInactive("Play HUD")!.ActiveInHierarchy, "the HUD shows over the opening");
+            Assert.True(sounds.IsPlaying(SoundNames.Wind) && sounds.IsPlaying(SoundNames.MopedEngine), "the lane has no wind or no moped");
             host.StepSeconds(5.2f);
             Assert.Null(scene.FindIncludingInactive("Opening"));
+            Assert.False(sounds.IsPlaying(SoundNames.Wind), "the lane's wind blows on inside the house");
             Assert.True(walk.Find("Play HUD").ActiveInHierarchy, "the HUD did not come back when the opening handed over");
             Assert.Null(scene.FindIncludingInactive("Moped"));
             Assert.False(enemy.ActiveSelf);
