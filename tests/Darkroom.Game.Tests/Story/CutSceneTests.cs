@@ -132,16 +132,18 @@ public sealed class CutSceneTests
         Assert.Equal(loads + 1, rig.World.Levels.LoadCount);
     }
 
-    [Fact]
-    public void The_doll_in_a_level_with_none_after_it_says_so_and_stays()
+    [Theory]
+    [InlineData(false, StoryRig.ThisLevel)]
+    [InlineData(true, 0)]
+    public void The_doll_in_a_level_with_none_after_it_says_so_and_goes_back_to_the_menu_if_there_is_one(bool withMenu, int endsIn)
     {
         DollCutScene doll = null!;
-        var rig = new StoryRig((w, _) => doll = w.CreateObject("Doll").AddComponent(new DollCutScene()), withNextLevel: false);
+        var rig = new StoryRig((w, _) => doll = w.CreateObject("Doll").AddComponent(new DollCutScene()), withNextLevel: false, withMenu: withMenu);
 
         doll.BaseInteract();
         rig.Host.StepSeconds(4.5f);
 
-        Assert.Equal(StoryRig.ThisLevel, rig.World.Levels.CurrentBuildIndex);
+        Assert.Equal(endsIn, rig.World.Levels.CurrentBuildIndex);
         Assert.Equal(2, rig.Host.Prefs.GetInt("LevelNo", -1));
         Assert.Contains(rig.Host.LogLines, l => l.StartsWith("No level follows 'Chapter'", StringComparison.Ordinal));
     }

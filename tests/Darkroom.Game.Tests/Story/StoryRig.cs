@@ -17,9 +17,10 @@ internal sealed class StoryRig
     public const string NextLevelName = "Next Chapter";
     public static readonly Vector3 Away = new(20f, 1f, 0f);
 
-    public StoryRig(Action<World, StoryRig> build, bool withNextLevel = true)
+    public StoryRig(Action<World, StoryRig> build, bool withNextLevel = true, bool withMenu = false)
     {
         var catalogue = new LevelCatalogue().Add(ThisLevel, "Chapter", w => build(w, this));
+        if (withMenu) catalogue.Add(0, "Menu", w => w.CreateObject("Menu Marker"));
         if (withNextLevel) catalogue.Add(NextLevel, NextLevelName, w => w.CreateObject("Next Chapter Marker"));
         Host = new HeadlessHost(catalogue);
         Host.Load(ThisLevel).Step();

@@ -19,6 +19,8 @@ public sealed class DollCutScene : Interactable
 
     private const string LevelKey = "LevelNo";
 
+    private const int MenuLevel = 0;
+
     /// <summary>The closing cutscene of the level.</summary>
     public SceneObject? cutScene;
 
@@ -36,6 +38,13 @@ public sealed class DollCutScene : Interactable
     private IEnumerable<Wait> WaitNextScene()
     {
         yield return Wait.Seconds(NextSceneSeconds);
-        PlayerContact.LoadNextLevel(World);
+        if (PlayerContact.LoadNextLevel(World)) yield break;
+        // A build that ends with this chapter would leave the player on the black card for good; the
+        // menu is where "LevelNo" already points him on.
+        if (World.Levels.CurrentBuildIndex != MenuLevel && World.Levels.Catalogue.TryGet(MenuLevel) is not null)
+        {
+            World.Log.Info("The story goes on in a later build; back to the main menu.");
+            World.Levels.Load(MenuLevel);
+        }
     }
 }
