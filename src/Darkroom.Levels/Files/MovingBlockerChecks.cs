@@ -8,6 +8,7 @@ using Darkroom.Engine.Rendering;
 using Darkroom.Game.Fixtures;
 using Darkroom.Game.GameFlow;
 using Darkroom.Game.Investigation;
+using Darkroom.Levels.House;
 
 namespace Darkroom.Levels.Files;
 
@@ -42,13 +43,30 @@ internal static class MovingBlockerChecks
             if (MathF.Max(bounds.Size.X, bounds.Size.Z) < BlockingWidth) continue;
 
             var node = NodeOf(level, obj);
-            if (solids.Exists(c => c.SceneObject.GetComponentInParent<NavIgnore>() is null))
+            if (solids.Exists(c => c.SceneObject.GetComponentInParent<NavIgnore>() is null) && !BeforeANarrowDoorway(level, bounds))
                 level.Report.Error(node,
                     $"'{obj.Name}' {how} in play and stands in the way, but it is part of the navigation grid, which is baked once: give it a NavIgnore.");
             if (!Backed(level.World, obj, bounds, blockers))
                 level.Report.Error(node, string.Create(CultureInfo.InvariantCulture,
                     $"'{obj.Name}' {how} in play and stands in the way, but no locked door or wall is within {BackingReach:0.0} m behind it: the grid lets the enemy through where it stood."));
         }
+    }
+
+    // A doorway the plan marks narrow is one the enemy is not meant to pass: a piece in front of it
+    // may stay in the grid, which keeps the way closed for good (left out, the grid would lead the
+    // enemy through the piece to the door).
+    private static bool BeforeANarrowDoorway(LevelBuildContext level, Bounds bounds)
+    {
+        foreach (var (_, placed) in level.Openings)
+        {
+            if (!placed.IsDoor || !placed.Narrow) continue;
+            bool wallAlongZ = placed.Axis == WallAxis.AlongZ;
+            float behind = MathF.Abs((wallAlongZ ? bounds.Center.X : bounds.Center.Z) - placed.At);
+            float half = (wallAlongZ ? bounds.Size.X : bounds.Size.Z) / 2f;
+            float from = wallAlongZ ? bounds.Min.Z : bounds.Min.X, to = wallAlongZ ? bounds.Max.Z : bounds.Max.X;
+            if (behind <= half + BackingReach && placed.Opening.From < to && placed.Opening.To > from) return true;
+        }
+        return false;
     }
 
     private static List<(SceneObject Obj, string How)> Candidates(Scene scene, PlayerSave save)
