@@ -15,7 +15,8 @@ namespace Darkroom.Levels.Files;
 
 /// <summary>
 /// The wiring of a story level: the checkpoint store has what its restores use and the six extra
-/// waypoints they hand over; the components that look up single instances on their first frame sit
+/// waypoints they hand over; the clue checker, the capture objects, the tank, the computer and the
+/// clue board have what they act on; the components that look up single instances on their first frame sit
 /// on objects active at load; trigger volumes are out of the look ray's way; and the last chapter has
 /// nothing that loads "the level after this one" (after it comes the playground, not more story).
 /// </summary>
@@ -30,6 +31,7 @@ internal static class StoryWiringChecks
     public static void Run(LevelBuildContext level, PlayerSave save, string name)
     {
         Wiring(level, save);
+        StoryReferences(level);
         FirstFrameLookUps(level);
         TriggersOffTheLookRay(level);
         if (name == LastChapter) NoNextLevelLoader(level);
@@ -58,6 +60,60 @@ internal static class StoryWiringChecks
             if (value is null)
                 level.Report.Error(node,
                     $"PlayerSave.{field} on '{save.SceneObject.Name}' must be set in the level: this level restores its checkpoint, and a restore step acts on it.");
+    }
+
+    /// <summary>The clues the checker knows, and the entries its lists have one of per clue.</summary>
+    public const int Clues = 5;
+
+    // The references the story's puzzles act on; the prefabs fill most, a hand-written object may not.
+    private static void StoryReferences(LevelBuildContext level)
+    {
+        var scene = level.World.Scene;
+        foreach (var clues in scene.FindObjectsOfType<MurderClues>(includeInactive: true))
+        {
+            Count(level, clues, nameof(MurderClues.clues_gameobj), clues.clues_gameobj.Count, exactly: true);
+            Count(level, clues, nameof(MurderClues.objToTurnOff), clues.objToTurnOff.Count, exactly: false);
+            Count(level, clues, nameof(MurderClues.objToTurnOn), clues.objToTurnOn.Count, exactly: false);
+            Set(level, clues, nameof(MurderClues.text), clues.text);
+        }
+        foreach (var capture in scene.FindObjectsOfType<CaptureObject>(includeInactive: true))
+        {
+            Set(level, capture, nameof(CaptureObject.cameraOnOff), capture.cameraOnOff);
+            Set(level, capture, nameof(CaptureObject.parameterAnim), string.IsNullOrEmpty(capture.parameterAnim) ? null : capture.parameterAnim);
+        }
+        foreach (var tank in scene.FindObjectsOfType<TankPuzzle>(includeInactive: true))
+        {
+            Set(level, tank, nameof(TankPuzzle.d_Key), tank.d_Key);
+            Set(level, tank, nameof(TankPuzzle.wheel_Anim), tank.wheel_Anim);
+        }
+        foreach (var computer in scene.FindObjectsOfType<UseComputer>(includeInactive: true))
+            Set(level, computer, nameof(UseComputer.openPc), computer.openPc);
+        foreach (var puzzle in scene.FindObjectsOfType<ComputerPuzzle>(includeInactive: true))
+        {
+            Set(level, puzzle, nameof(ComputerPuzzle.computerPuzzleScreen), puzzle.computerPuzzleScreen);
+            Set(level, puzzle, nameof(ComputerPuzzle.computer), puzzle.computer);
+            Set(level, puzzle, nameof(ComputerPuzzle.openDrawer), puzzle.openDrawer);
+        }
+        foreach (var solve in scene.FindObjectsOfType<MysterySolve>(includeInactive: true))
+        {
+            Set(level, solve, nameof(MysterySolve.clueBoard), solve.clueBoard);
+            Set(level, solve, nameof(MysterySolve.SolveScreen), solve.SolveScreen);
+            if (solve.caseStudy.Count == 0) Set(level, solve, nameof(MysterySolve.caseStudy), null);
+        }
+    }
+
+    private static void Set(LevelBuildContext level, ScriptComponent component, string field, object? value)
+    {
+        if (value is null or SceneObject { IsDestroyed: true })
+            level.Report.Error(LevelChecks.NodeOf(level, component),
+                $"{component.GetType().Name}.{field} on '{component.SceneObject.Name}' must be set in the level: the story needs it.");
+    }
+
+    private static void Count(LevelBuildContext level, MurderClues clues, string field, int count, bool exactly)
+    {
+        if (exactly ? count == Clues : count >= Clues) return;
+        level.Report.Error(LevelChecks.NodeOf(level, clues),
+            $"MurderClues.{field} on '{clues.SceneObject.Name}' has {count} entries; it needs {(exactly ? "exactly" : "at least")} {Clues}, one per clue in clue order.");
     }
 
     private static void FirstFrameLookUps(LevelBuildContext level)

@@ -40,6 +40,8 @@ public class StoryChecksTests
             "'Bookcase' slides in play and stands in the way, but it is part of the navigation grid" },
         { ", X5 Wing Passage]", "]", false, "PlayerSave.walkPoints on 'Player Save' has 5 entries" },
         { "        triggerDadDoor: Workroom Door\n", "", false, "PlayerSave.triggerDadDoor on 'Player Save' must be set in the level" },
+        { "objToTurnOff: [Glint 1, Teddy, Glint 3, Glint 4, Glint 5]", "objToTurnOff: [Glint 1, Teddy, Glint 3, Glint 4]", false,
+            "MurderClues.objToTurnOff on 'Clue Checker' has 4 entries; it needs at least 5" },
         { "    name: Game Manager\n    components:", "    name: Game Manager\n    active: false\n    components:", false,
             "The GameManager on 'Game Manager' starts switched off" },
         { "name: T6 Bedroom, at: [18.5, 0.87, 12.0],", "name: T6 Bedroom, layer: Default, at: [18.5, 0.87, 12.0],", false,
@@ -101,6 +103,8 @@ public class StoryChecksTests
         || f.Message.Contains("armed (", StringComparison.Ordinal)
         || f.Message.Contains("stands in the way", StringComparison.Ordinal)
         || f.Message.Contains("PlayerSave.", StringComparison.Ordinal)
+        || f.Message.Contains("MurderClues.", StringComparison.Ordinal)
+        || f.Message.Contains("the story needs it", StringComparison.Ordinal)
         || f.Message.Contains("starts switched off", StringComparison.Ordinal)
         || f.Message.Contains("is not on the player", StringComparison.Ordinal)
         || f.Message.Contains("The trigger volume", StringComparison.Ordinal)
