@@ -48,7 +48,7 @@ internal static class MovingBlockerChecks
                     $"'{obj.Name}' {how} in play and stands in the way, but it is part of the navigation grid, which is baked once: give it a NavIgnore.");
             if (!Backed(level.World, obj, bounds, blockers))
                 level.Report.Error(node, string.Create(CultureInfo.InvariantCulture,
-                    $"'{obj.Name}' {how} in play and stands in the way, but no locked door or wall is within {BackingReach:0.0} m behind it: the grid lets the enemy through where it stood."));
+                    $"'{obj.Name}' {how} in play and stands in the way, but no locked door or wall is within {BackingReach:0.0} m behind it: nothing the grid or the enemy's door handling knows of holds the enemy there."));
         }
     }
 
