@@ -31,7 +31,7 @@ public sealed class LevelFiles
     {
         if (world.Services.TryGet<LevelBuildContext>() is not { } context) return;
         LevelNavChecks.Run(context);
-        StoryChecks.Run(context);
+        StoryChecks.Run(context, name);
         if (context.Report.HasErrors) throw new LevelFileException(name, context.Report.Findings);
     }
 }

@@ -13,8 +13,12 @@ namespace Darkroom.Levels.Files;
 /// The content rules of a story level (one with a <see cref="PlayerSave"/>), checked on the baked
 /// level: a noise sends the enemy running faster than the player walks, so every noise maker has a
 /// hiding place near it; every patrol point stands over floor; every clue and capture object can be
-/// photographed from a walkable spot inside the look ray's reach; and a level that restores its
-/// checkpoint past an opening cutscene has no volume writing 1.
+/// photographed from a walkable spot inside the look ray's reach; a level that restores its
+/// checkpoint past an opening cutscene has no volume writing 1; no restore leaves a writer of an
+/// earlier checkpoint armed (<see cref="RestoreChecks"/>); whatever moves or vanishes in the way is out
+/// of the grid and backed by a locked door or a wall (<see cref="MovingBlockerChecks"/>); and the
+/// wiring holds: restore references and six extra waypoints, first-frame components active, volumes
+/// off the look ray, no next-level loader in the last chapter (<see cref="StoryWiringChecks"/>).
 /// </summary>
 internal static class StoryChecks
 {
@@ -29,7 +33,7 @@ internal static class StoryChecks
 
     private const float Lift = 0.1f;
 
-    public static void Run(LevelBuildContext level)
+    public static void Run(LevelBuildContext level, string name)
     {
         var scene = level.World.Scene;
         var saves = scene.FindObjectsOfType<PlayerSave>(includeInactive: true);
@@ -38,6 +42,12 @@ internal static class StoryChecks
         WaypointsHaveFloor(level);
         PhotographedObjectsCanBeReached(level);
         if (saves.Exists(RestoreOfOneLosesTheOpening)) NoVolumeWritesTheFirstCheckpoint(level);
+        foreach (var save in saves)
+        {
+            RestoreChecks.Run(level, save);
+            MovingBlockerChecks.Run(level, save);
+            StoryWiringChecks.Run(level, save, name);
+        }
     }
 
     private static void NoiseMakersHaveHidingPlaces(LevelBuildContext level)

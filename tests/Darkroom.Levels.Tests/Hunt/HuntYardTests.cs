@@ -67,15 +67,16 @@ public sealed class HuntYardTests
     }
 
     [Fact]
-    public void Through_the_lane_gate_story_level_three_is_stored_and_a_second_later_the_follower_hunts_him()
+    public void Through_the_lane_gate_a_second_later_the_follower_hunts_him_and_the_story_progress_is_left_alone()
     {
         var stage = Outside(new Vector3(21f, 0f, -5.3f));
         var follower = stage.Find("Follower");
         Assert.False(follower.ActiveSelf);
+        stage.Prefs.SetInt("LevelNo", 1);
 
         stage.Body.Position = new Vector3(22.7f, 0f, -5.3f) + Body;
         stage.Host.Step(3);
-        Assert.Equal(3, stage.Prefs.GetInt("LevelNo", 0));
+        Assert.Equal(1, stage.Prefs.GetInt("LevelNo", 0));
         stage.Host.StepSeconds(0.9f);
         Assert.False(follower.ActiveSelf);
         stage.Host.StepSeconds(0.2f);

@@ -13,7 +13,7 @@ namespace Darkroom.Game.Investigation;
 public sealed class ComputerPuzzle : ScriptComponent
 {
     private const string SaveKey = "Save";
-    private const int PuzzleCheckpoint = 2;
+    public const int PuzzleCheckpoint = 2;
 
     /// <summary>One entry per piece: true while the piece touches its target.</summary>
     public List<bool> boxCollidersTrigger = [];

@@ -15,7 +15,7 @@ namespace Darkroom.Game.Investigation;
 public sealed class MurderClues : ScriptComponent
 {
     private const string SaveKey = "Save";
-    private const int FirstClueCheckpoint = 3;
+    public const int FirstClueCheckpoint = 3;
 
     /// <summary>The five clue objects in clue order; each carries a <see cref="MurderC"/> and the body the look ray hits.</summary>
     public List<SceneObject> clues_gameobj = [];

@@ -12,7 +12,7 @@ namespace Darkroom.Game.Investigation;
 public sealed class MysterySolve : ScriptComponent
 {
     private const string SaveKey = "Save";
-    private const int SolvedCheckpoint = 6;
+    public const int SolvedCheckpoint = 6;
     private const int CluesNeeded = 5;
     private const string TooFewClues = "Find Clues first";
 

@@ -9,7 +9,7 @@ namespace Darkroom.Game.Investigation;
 public sealed class TankPuzzle : Interactable
 {
     private const string SaveKey = "Save";
-    private const int TankCheckpoint = 4;
+    public const int TankCheckpoint = 4;
     private const string StartTrigger = "isFloat";
 
     /// <summary>The missing part.</summary>
