@@ -41,7 +41,7 @@ public static class InvestigationPrefabs
     {
         ArgumentNullException.ThrowIfNull(types);
         types.Add<PickCamera>().Add<CameraOnOff>().Add<GetImage>().Add<MurderC>().Add<MurderClues>().Add<MysterySolve>()
-             .Add<UseComputer>().Add<ComputerPuzzle>().Add<CaptureObject>().Add<TankPuzzle>()
+             .Add<UseComputer>().Add<ComputerPuzzle>().Add<CaptureObject>().Add<TankPuzzle>().Add<TankFillRelay>()
              .Add<InvestigationTour>()
              .Add<Objectives>().Add<ObjectiveManager>().Add<ObjectivesCollider>().Add<TurnOnObjective>().Add<objActive>().Add<ObjectiveFlagWhen>();
     }
@@ -267,19 +267,35 @@ public static class InvestigationPrefabs
         var low = water.LocalPosition;
         var high = low + new Vector3(0f, h - 0.2f, 0f);
         Quaternion Turn(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
-        var fill = new AnimClip($"{a.Name} Fill", 3f)
+        // Two animators: the wheel spins on a trigger and, a little way into the turn, opens the tap;
+        // the float (the water and what floats on it) rises on a bool, which a restore can set alone.
+        var spinClip = new AnimClip($"{a.Name} Spin", 3f)
             .Rotation($"{wheel.Name}/Wheel Spin", (0f, Turn(0f)), (0.5f, Turn(-120f)), (1f, Turn(-240f)), (1.5f, Turn(-360f)), (2f, Turn(-480f)), (2.5f, Turn(-600f)), (3f, Turn(-720f)))
-            .Position(water.Name, (0f, low), (0.6f, low), (3f, high));
+            .Event(0.6f, nameof(TankFillRelay.OpenTap));
         var anim = tank.AddComponent(new AnimController
         {
             Graph = new AnimGraphBuilder()
                 .Trigger(Trigger)
                 .Layer("Base", l => l
-                    .State("Empty")
-                    .State("Filling", fill)
-                    .Transition("Empty", "Filling", t => t.WhenTriggered(Trigger)))
+                    .State("Still")
+                    .State("Spinning", spinClip)
+                    .Transition("Still", "Spinning", t => t.WhenTriggered(Trigger))
+                    .Transition("Spinning", "Still", t => t.ExitTime(1f)))
                 .Build(),
         });
+        // Held at its end: the tank stays full.
+        var rise = new AnimClip($"{a.Name} Rise", 2.4f).Position("", (0f, low), (2.4f, high));
+        var floatAnim = water.AddComponent(new AnimController
+        {
+            Graph = new AnimGraphBuilder()
+                .Bool(TankFillRelay.FloatParameter)
+                .Layer("Base", l => l
+                    .State("Low")
+                    .State("Rising", rise)
+                    .Transition("Low", "Rising", t => t.WhenTrue(TankFillRelay.FloatParameter)))
+                .Build(),
+        });
+        tank.AddComponent(new TankFillRelay { floatAnimator = floatAnim });
         var puzzle = tank.AddComponent(new TankPuzzle { wheel_Anim = anim, t_On_Obj = wheel, promptMessage = a.Text("prompt", "") });
         a.Ref("part", obj => puzzle.d_Key = obj, required: true);
         return tank;

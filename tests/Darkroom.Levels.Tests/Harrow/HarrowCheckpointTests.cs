@@ -50,7 +50,12 @@ public sealed class HarrowCheckpointTests
         if (checkpoint >= 5) Assert.False(Find("Wing Door").RequireComponent<OpenDoor>().isLocked);
 
         // Nothing armed from before writes an earlier checkpoint, and the restore complained about nothing.
+        float waterBefore = Find("Water Tank Water").Position.Y;
         host.StepSeconds(3f);
+        // From the tank's checkpoint on the water stands at the rim, as the wheel left it in play.
+        float water = Find("Water Tank Water").Position.Y - Find("Water Tank").Position.Y;
+        Assert.True(checkpoint >= 4 ? water > 0.8f : water < 0.2f, $"the water stands {water:0.00} m up the tank");
+        Assert.True(checkpoint < 4 || waterBefore <= Find("Water Tank Water").Position.Y + 1e-3f, "the water went down again");
         Assert.Equal(checkpoint, host.Prefs.GetInt("Save"));
         Assert.DoesNotContain(host.Log.Lines, l => l.Level != LogLevel.Information);
     }

@@ -235,6 +235,7 @@ public sealed class HarrowPlayThroughTests : IDisposable
             Assert.Equal(4, host.Prefs.GetInt("Save"));
             Assert.True(walk.Find("Water Tank Wheel").ActiveSelf);
             host.StepSeconds(3f);
+            Assert.True(walk.Find("Water Tank Water").Position.Y - walk.Find("Water Tank").Position.Y > 0.8f, "the fitted wheel left the water low");
             Assert.True(walk.Find("Parlour Key").ActiveSelf);
             Assert.True(walk.Find("Valve Lamp").ActiveSelf);
             walk.PickUp(walk.Find("Parlour Key"));
