@@ -46,14 +46,13 @@ internal static class StoryWiringChecks
                 $"PlayerSave.walkPoints on '{save.SceneObject.Name}' has {count} entries; the restores hand over entries 0 to {ExtraWaypoints - 1}, so it needs at least {ExtraWaypoints}.");
         if (save.deleteSave) return;
         // A level that restores its checkpoint needs what the steps act on; a gap restores half a world.
-        // (The float's own animator is left out: a tank whose one animator turns the wheel and lifts the
-        // water together has none, and its wheel animator carries the fill.)
         var used = new (string Field, object? Value)[]
         {
             (nameof(PlayerSave.triggerDoor), save.triggerDoor),
             (nameof(PlayerSave.triggerDadDoor), save.triggerDadDoor),
             (nameof(PlayerSave.cupBoard_Animator), save.cupBoard_Animator),
             (nameof(PlayerSave.cupBoard2_Animator), save.cupBoard2_Animator),
+            (nameof(PlayerSave.tank_Animator), save.tank_Animator),
             (nameof(PlayerSave.waterTankAnim), save.waterTankAnim),
         };
         foreach (var (field, value) in used)
