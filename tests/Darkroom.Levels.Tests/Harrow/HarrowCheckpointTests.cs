@@ -58,6 +58,10 @@ public sealed class HarrowCheckpointTests
         Assert.True(checkpoint < 4 || waterBefore <= Find("Water Tank Water").Position.Y + 1e-3f, "the water went down again");
         Assert.Equal(checkpoint, host.Prefs.GetInt("Save"));
         Assert.DoesNotContain(host.Log.Lines, l => l.Level != LogLevel.Information);
+
+        // One line in the objective slot: with five clues counted the clue line has made way for the final one.
+        Assert.True(Find("Clues").ActiveInHierarchy, "the clue counter is hidden");
+        Assert.NotEqual(checkpoint >= 6, Find(HudCanvas.CluesObjectiveName).ActiveInHierarchy);
     }
 
     [Theory]
