@@ -74,6 +74,7 @@ public sealed class AutoplayBot
     private GameManager? _game;
     private bool _flipTilt;
     private Vector3? _walkTarget;
+    private readonly List<Vector3> _ahead = [];
     private readonly Dictionary<OpenDoor, double> _doorPressed = new(ReferenceEqualityComparer.Instance);
 
     private enum Mode { Playing, Hiding, Dying }
@@ -122,7 +123,7 @@ public sealed class AutoplayBot
                 _seconds += _dt;
                 return;
             }
-            _watch.Tick(_dt);
+            _watch.Tick(_dt, _player!.Position);
             Remember();
             Decide();
             _routine ??= NewRoutine();
@@ -153,7 +154,7 @@ public sealed class AutoplayBot
             Switch(Mode.Dying, Dying());
             return;
         }
-        if (_mode == Mode.Playing && _last == BotYield.Free && CurrentStep is { MayHide: true } && _watch.Danger(_player!.Position, _walkTarget, out string why))
+        if (_mode == Mode.Playing && _last == BotYield.Free && CurrentStep is { MayHide: true } && _watch.Danger(_player!.Position, Heading(), out string why))
         {
             _hides++;
             Log($"hides in '{StepName}' at {Show(Feet)}: {why}{EnemyAt()}");
@@ -165,6 +166,16 @@ public sealed class AutoplayBot
     {
         var ai = _watch.Enemies().FirstOrDefault();
         return ai is null ? "" : $"; it is at {Show(ai.SceneObject.Position)}{(ai.playerMadeSound ? ", after a noise" : "")}{(ai.playerInSightRange ? ", chasing" : "")}";
+    }
+
+    // Where his walk takes him: the first point ahead that is not at his feet.
+    private Vector3? Heading()
+    {
+        if (_walkTarget is null) return null;
+        var feet = Feet;
+        foreach (var p in _ahead)
+            if (Flat(p - feet).Length() > 1.5f) return p;
+        return _walkTarget;
     }
 
     private PathStep? CurrentStep => _path is { } p && _step < p.Steps.Count ? p.Steps[_step] : null;
@@ -272,11 +283,17 @@ public sealed class AutoplayBot
     private IEnumerable<BotYield> Act(PathAction action)
     {
         _walkTarget = null;
+        _ahead.Clear();
         switch (action.Kind)
         {
             case PathActionKind.Walk:
                 for (; _walkPoint < action.Points.Count; _walkPoint++)
+                {
+                    _ahead.Clear();
+                    for (int i = _walkPoint; i < Math.Min(_walkPoint + 3, action.Points.Count); i++) _ahead.Add(action.Points[i]);
                     foreach (var y in Navigate(action.Points[_walkPoint], WalkTolerance)) yield return y;
+                }
+                _ahead.Clear();
                 break;
             case PathActionKind.Use:
                 foreach (var y in Use(Find(action.Target), action.Aim)) yield return y;
@@ -331,6 +348,7 @@ public sealed class AutoplayBot
         PathConditionKind.Save => _world.Prefs.GetInt("Save", 0) == condition.Number,
         PathConditionKind.LevelNo => _world.Prefs.GetInt("LevelNo", 0) == condition.Number,
         PathConditionKind.Active => _world.Scene.FindIncludingInactive(condition.Name)?.ActiveInHierarchy ?? false,
+        PathConditionKind.EnemyAway => _watch.SafeToLeave(_player!.Position, []),
         _ => !(_world.Scene.FindIncludingInactive(condition.Name)?.ActiveInHierarchy ?? false),
     };
 
@@ -412,25 +430,32 @@ public sealed class AutoplayBot
         {
             var c = Flat(cup.SceneObject.Position - from);
             float t = Vector3.Dot(c, along);
+            // Behind him, or beyond where he stops, it is no nearer than the ends of the line.
             if (t < 0f || t > length) continue;
             var side = c - along * t;
             float off = side.Length();
             float clearance = CupClearance(cup);
             if (off > clearance) continue;
-            // Round the side the line already passes on, or the other when that one is behind a wall.
+            // Round the side the line already passes on, or the other when that one is behind a wall;
+            // in a narrow hall, as close as the cup allows.
             var away = off > 1e-3f ? -side / off : new Vector3(-along.Z, 0f, along.X);
-            var centre = from + c;
+            var centre = (from + c) with { Y = from.Y };
             var nav = _world.Navigation;
-            var detour = (centre + away * (clearance + 0.1f)) with { Y = from.Y };
-            if (!nav.IsClear(from, detour) || !nav.IsClear(detour, to)) detour = (centre - away * (clearance + 0.1f)) with { Y = from.Y };
-            if (!nav.IsClear(from, detour) || !nav.IsClear(detour, to)) continue;
+            Vector3? found = null;
+            foreach (float reach in (ReadOnlySpan<float>)[clearance + 0.15f, clearance + 0.05f])
+                foreach (float sign in (ReadOnlySpan<float>)[1f, -1f])
+                {
+                    var p = centre + away * (sign * reach);
+                    if (found is null && nav.IsWalkable(p) && nav.IsClear(from, p)) found = p;
+                }
+            if (found is not { } detour) continue;
             return detour with { Y = from.Y };
         }
         return null;
     }
 
     // The cup's hearing volume plus the body's half width.
-    private static float CupClearance(MakeASound cup) => (cup.GetComponent<SphereCollider>()?.Radius ?? 0.55f) + 0.6f;
+    private static float CupClearance(MakeASound cup) => (cup.GetComponent<SphereCollider>()?.Radius ?? 0.55f) + PlayerRig.CapsuleRadius + 0.12f;
 
     private void LookAlong(Vector3 direction)
     {
@@ -463,19 +488,22 @@ public sealed class AutoplayBot
 
     private IEnumerable<BotYield> Look(Vector3 point)
     {
-        for (int attempt = 0; attempt < 12; attempt++)
+        // A view just handed back (after a restore, out of a hiding place) may take a few frames to follow.
+        for (int attempt = 0; attempt < 40; attempt++)
         {
             var want = point - _camera!.Position;
             var have = _camera.Forward;
             if (BotHands.AngleBetween(want, have) < AimToleranceDegrees) yield break;
-            float tiltBefore = MathF.Abs(BotHands.TiltError(have, want));
+            float tiltBefore = BotHands.TiltError(have, want);
             var pixels = BotHands.LookPixels(have, want, DegreesPerPixel, _flipTilt);
             _hands.MoveMouse(pixels);
             yield return BotYield.Busy;
-            // The look's vertical sense is the player's setting: a tilt that went the wrong way flips it.
-            if (MathF.Abs(pixels.Y) > 2f && MathF.Abs(BotHands.TiltError(_camera.Forward, want)) > tiltBefore + 0.1f) _flipTilt = !_flipTilt;
+            // The look's vertical sense is the player's setting: a clear tilt the wrong way flips it.
+            float tiltAfter = BotHands.TiltError(_camera.Forward, want);
+            if (MathF.Abs(tiltBefore) > 2f && MathF.Abs(tiltAfter) > MathF.Abs(tiltBefore) * 1.5f && MathF.Sign(tiltAfter) == MathF.Sign(tiltBefore))
+                _flipTilt = !_flipTilt;
         }
-        throw new BotStuckException($"could not turn the view onto {Show(point)}; it looks along {Show(_camera!.Forward)}");
+        throw new BotStuckException($"could not turn the view onto {Show(point)}; it looks along {Show(_camera!.Forward)} (mouse look {(_look is { Enabled: true } ? "on" : "off")}, {(_look is null ? "missing" : _look.IsActiveAndEnabled ? "running" : "idle")}, body look {(_player!.GetComponent<FirstPersonController>() is { Enabled: true } ? "on" : "off")})");
     }
 
     /// <summary>Turns the view onto the object and waits a frame for the look ray to name it.</summary>
@@ -492,6 +520,8 @@ public sealed class AutoplayBot
     {
         // A door someone (or it) already opened is left open: E would shut it.
         if (target.GetComponent<OpenDoor>() is { isLocked: false } door && IsOpen(door)) yield break;
+        // With the camera up, E opens the case board instead.
+        foreach (var y in CameraDown()) yield return y;
         foreach (var y in Aim(target, aim)) yield return y;
         _doing = $"using '{target.Name}'";
         _hands.Press(Key.E);
@@ -501,6 +531,8 @@ public sealed class AutoplayBot
     private IEnumerable<BotYield> PickUp(SceneObject target, Vector3? aim)
     {
         if (_pickup?.objInHand == target) yield break;
+        if (!_world.Navigation.SamplePosition(target.Position, 2f, out _))
+            throw new BotStuckException($"'{target.Name}' is out of reach at {Show(target.Position)}, off the floor he can walk");
         // Dropped somewhere else (a death drops what he carried): he goes and looks for it.
         var feet = Feet;
         var at = target.Position with { Y = 0f };
@@ -541,6 +573,12 @@ public sealed class AutoplayBot
         yield return BotYield.Busy;
         foreach (var y in Wait(0.5f, BotYield.Busy)) yield return y;
         if (camera.isCameraOn != up) throw new BotStuckException($"Q did not {(up ? "raise" : "lower")} the camera");
+    }
+
+    private IEnumerable<BotYield> CameraDown()
+    {
+        if (_world.Scene.FindObjectOfType<CameraOnOff>() is not { isCameraOn: true }) yield break;
+        foreach (var y in Camera(up: false)) yield return y;
     }
 
     private IEnumerable<BotYield> Photograph(SceneObject target, Vector3? aim)
@@ -586,7 +624,9 @@ public sealed class AutoplayBot
     private IEnumerable<BotYield> Hiding()
     {
         var place = ChooseHidingPlace(out float cost);
-        if (place is null || cost >= EnemyNearerCost)
+        // Chased, backing off only leads into a corner: he makes for the best hiding place there is.
+        bool chased = _watch.Enemies().Any(ai => ai.playerInSightRange);
+        if (place is null || (cost >= EnemyNearerCost && !chased))
         {
             // Every hiding place is past it: he backs off the way he came and waits there.
             if (_trail.Count > 0)
@@ -597,6 +637,7 @@ public sealed class AutoplayBot
             if (place is null) throw new BotStuckException($"the enemy is near and no hiding place can be reached from {Show(Feet)}");
         }
         Log($"runs to {place.Name}");
+        foreach (var y in CameraDown()) yield return y;
         foreach (var y in Navigate(place.Stand, 0.3f)) yield return y;
         foreach (var (door, look) in place.Doors)
         {
@@ -617,13 +658,15 @@ public sealed class AutoplayBot
             yield return BotYield.Busy;
         }
         var outside = _player!.Position;
+        // The next point of his walk must be out of its way too, not the whole walk.
+        var ahead = _ahead.Take(1).ToArray();
         float hidden = 0f;
         // In, then out once it has gone and stopped looking for him.
-        while (hidden < 2.5f || !_watch.SafeToLeave(outside))
+        while (hidden < 2.5f || !_watch.SafeToLeave(outside, ahead))
         {
             hidden += _dt;
             if (hidden > HideLimitSeconds)
-                throw new BotStuckException($"hid {HideLimitSeconds:0} s in '{place.Name}'; the enemy never went away (it is {_watch.NearestDistance(outside):0.0} m off)");
+                throw new BotStuckException($"hid {HideLimitSeconds:0} s in '{place.Name}'; the enemy never went away ({_watch.Describe(outside)})");
             yield return BotYield.Busy;
         }
         _doing = $"leaving '{place.Name}'";
@@ -634,6 +677,18 @@ public sealed class AutoplayBot
             if (t > 3f) throw new BotStuckException($"pressing E in '{place.Name}' did not let him out");
             yield return BotYield.Busy;
         }
+        // Out, he shuts the wardrobe behind him: its doors stand out into the room, a hall's narrows among them.
+        foreach (var y in Wait(0.9f, BotYield.Busy)) yield return y;
+        foreach (var (door, look) in place.Doors)
+        {
+            if (!IsOpen(door)) continue;
+            foreach (var y in Look(look)) yield return y;
+            yield return BotYield.Busy;
+            if (_interact?.interactableObj?.GetComponent<OpenDoor>() != door) continue;
+            _hands.Press(Key.E);
+            yield return BotYield.Busy;
+            foreach (var y in Wait(0.3f, BotYield.Busy)) yield return y;
+        }
         Log($"leaves {place.Name} after {hidden:0} s");
     }
 
@@ -641,15 +696,21 @@ public sealed class AutoplayBot
     private IEnumerable<BotYield> BackOff()
     {
         Log("backs off the way he came");
-        var trail = _trail.ToArray();
-        _trail.Clear();
-        for (int i = trail.Length - 1; i >= 0; i--)
+        // Back along his trail to the point of it farthest from the enemy.
+        var feet = Feet;
+        int far = -1;
+        float farthest = _watch.NearestDistance(feet);
+        for (int i = _trail.Count - 1; i >= 0; i--)
         {
-            if (!_watch.Danger(_player!.Position, null, out _)) break;
-            foreach (var y in WalkTo(trail[i], CornerTolerance, lenient: true)) yield return y;
+            float d = _watch.NearestDistance(_trail[i]);
+            if (d > farthest) { farthest = d; far = i; }
         }
+        var trail = _trail.ToArray();
+        if (far >= 0) _trail.RemoveRange(far, _trail.Count - far);
+        for (int i = trail.Length - 1; i >= Math.Max(far, 0) && far >= 0; i--)
+            foreach (var y in WalkTo(trail[i], CornerTolerance, lenient: true)) yield return y;
         float waited = 0f;
-        while (!_watch.SafeToLeave(_player!.Position))
+        while (!_watch.SafeToLeave(_player!.Position, _ahead))
         {
             waited += _dt;
             if (waited > HideLimitSeconds) throw new BotStuckException($"backed off and waited {HideLimitSeconds:0} s; the enemy never went away");
@@ -677,7 +738,9 @@ public sealed class AutoplayBot
         foreach (var place in HidingPlace.All(_world))
         {
             _corners.Clear();
-            if (_world.Navigation.FindPath(feet, place.Stand, _corners) != NavPathStatus.Complete) continue;
+            // The grid keeps the enemy's width off furniture: ending just short of the spot will do.
+            if (_world.Navigation.FindPath(feet, place.Stand, _corners) != NavPathStatus.Complete
+                && (_corners.Count == 0 || Flat(_corners[^1] - place.Stand).Length() > 0.6f)) continue;
             float length = 0f;
             for (int i = 1; i < _corners.Count; i++) length += Vector3.Distance(_corners[i - 1], _corners[i]);
             // Doors to open cost him about as long as four metres of walking.
@@ -685,7 +748,7 @@ public sealed class AutoplayBot
             float enemy = _watch.NearestDistance(place.Stand);
             if (enemy < 2.5f || enemy < length) cost += EnemyNearerCost;
             foreach (var cup in _world.Scene.FindObjectsOfType<MakeASound>())
-                if (Flat(cup.SceneObject.Position - place.Stand).Length() < CupClearance(cup)) cost += EnemyNearerCost;
+                if (Flat(cup.SceneObject.Position - place.Stand).Length() < CupClearance(cup) + 0.1f) cost += EnemyNearerCost;
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -709,6 +772,9 @@ public sealed class AutoplayBot
         if (_deaths > DeathLimit) throw new BotStuckException($"caught {_deaths} times; the bot gives up");
         foreach (var y in Tap(HudCanvas.RestartButtonName)) yield return y;
         foreach (var y in Wait(0.5f, BotYield.Busy)) yield return y;
+        // Caught at the computer, he comes back with its screen still up: he closes it.
+        if (VisibleButton(ComputerPrefab.CloseButtonName) is not null)
+            foreach (var y in Tap(ComputerPrefab.CloseButtonName)) yield return y;
         _trail.Clear();
         int save = _world.Prefs.GetInt("Save", 0);
         _step = _path!.StepAfterCheckpoint(save);

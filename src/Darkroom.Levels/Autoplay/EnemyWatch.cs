@@ -36,10 +36,12 @@ internal sealed class EnemyWatch
     public float CalmFor => _calmFor;
 
     /// <summary>Once a frame: keeps count of how long nothing has chased him.</summary>
-    public void Tick(float seconds)
+    public void Tick(float seconds, Vector3 body)
     {
+        // Still marked as chasing, but far off and out of view, it has lost him in all but name.
         bool chased = false;
-        foreach (var ai in Enemies()) chased |= ai.playerInSightRange;
+        foreach (var ai in Enemies())
+            chased |= ai.playerInSightRange && (Flat(ai.SceneObject.Position - body).Length() < ai.sightRange + LeaveMargin || ClearLine(ai, body));
         _calmFor = chased ? 0f : _calmFor + seconds;
     }
 
@@ -87,18 +89,38 @@ internal sealed class EnemyWatch
         return false;
     }
 
-    /// <summary>True when a hidden player at <paramref name="body"/> (where he will stand once out) can come out.</summary>
-    public bool SafeToLeave(Vector3 body)
+    /// <summary>
+    /// True when a hidden player at <paramref name="body"/> (where he will stand once out) can come
+    /// out and walk on to the points <paramref name="ahead"/> without walking into its view.
+    /// </summary>
+    public bool SafeToLeave(Vector3 body, IReadOnlyList<Vector3> ahead)
     {
         if (_calmFor < CalmSeconds) return false;
         foreach (var ai in Enemies())
         {
-            float distance = Flat(ai.SceneObject.Position - body).Length();
-            if (ai.playerMadeSound) return false;
-            if (distance < LeaveOutOfView) return false;
-            if (distance < ai.sightRange + LeaveMargin && ClearLine(ai, body)) return false;
+            // A noise it is still after only matters near him.
+            if ((ai.playerMadeSound && ai.soundPos is { } noise && Flat(noise.Position - body).Length() < FootstepsNear + 2f) || !Clear(ai, body)) return false;
+            foreach (var point in ahead)
+                if (!Clear(ai, point with { Y = body.Y })) return false;
         }
         return true;
+    }
+
+    /// <summary>What keeps him in: for a failure message.</summary>
+    public string Describe(Vector3 body)
+    {
+        var ai = Enemies().FirstOrDefault();
+        if (ai is null) return "no enemy is out";
+        var at = ai.SceneObject.Position;
+        return $"it is at ({at.X:0.0}, {at.Z:0.0}), {Flat(at - body).Length():0.0} m off, {(ClearLine(ai, body) ? "in view" : "out of view")}"
+            + (ai.agent is { } agent ? $", walking {agent.Velocity.Length():0.0} m/s to ({agent.Destination.X:0.0}, {agent.Destination.Z:0.0})" : "")
+            + $"{(ai.playerInSightRange ? ", still chasing" : "")}{(ai.playerMadeSound ? ", after a noise" : "")}, calm for {_calmFor:0} s";
+    }
+
+    private bool Clear(Ai ai, Vector3 body)
+    {
+        float distance = Flat(ai.SceneObject.Position - body).Length();
+        return distance >= LeaveOutOfView && (distance >= ai.sightRange + LeaveMargin || !ClearLine(ai, body));
     }
 
     /// <summary>The nearest enemy's distance, or infinity when none is out.</summary>

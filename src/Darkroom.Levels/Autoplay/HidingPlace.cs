@@ -71,7 +71,11 @@ internal sealed class HidingPlace
             float length = obj.GetComponent<BoxCollider>()?.Size.Z ?? 1.9f;
             return new HidingPlace(hide, floor + front * (length / 2f + PastBedFoot), obj.Position, []);
         }
-        var stand = floor + front * InFrontOfWardrobe;
+        // In front of it, a little to the side when a cup stands on the floor there.
+        var cups = obj.World.Scene.FindObjectsOfType<MakeASound>().Select(c => c.SceneObject.Position with { Y = 0f }).ToList();
+        var stand = new[] { 0f, 0.3f, -0.3f }
+            .Select(side => floor + front * InFrontOfWardrobe + right * side)
+            .MaxBy(p => cups.Count == 0 ? 0f : MathF.Min(cups.Min(c => Vector3.Distance(c, p)), 1.5f))!;
         var look = obj.Position + new Vector3(0f, 0.2f, 0f);
         // Each door's panel: half a wardrobe to its side, just in front of the carcass.
         var doors = mine.Select(d =>

@@ -8,6 +8,7 @@ public sealed record PathCondition(PathConditionKind Kind, int Number = 0, strin
         PathConditionKind.Save => $"\"Save\" = {Number}",
         PathConditionKind.LevelNo => $"\"LevelNo\" = {Number}",
         PathConditionKind.Active => $"'{Name}' active",
+        PathConditionKind.EnemyAway => "the enemy to go away",
         _ => $"'{Name}' inactive",
     };
 }

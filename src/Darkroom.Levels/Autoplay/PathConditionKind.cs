@@ -14,4 +14,7 @@ public enum PathConditionKind
 
     /// <summary>The named object is inactive (or gone).</summary>
     Inactive,
+
+    /// <summary>No enemy is near: it has stopped looking for him and is out of sight and hearing.</summary>
+    EnemyAway,
 }

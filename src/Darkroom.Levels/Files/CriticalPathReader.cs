@@ -180,7 +180,7 @@ internal static class CriticalPathReader
         var report = level.Report;
         if (node is not YamlMappingNode { Children.Count: 1 } map)
         {
-            report.Error(node, $"{what}: expected one of {{ save: N }}, {{ levelNo: N }}, {{ active: name }}, {{ inactive: name }}.");
+            report.Error(node, $"{what}: expected one of {{ save: N }}, {{ levelNo: N }}, {{ active: name }}, {{ inactive: name }}, {{ enemyAway: true }}.");
             return null;
         }
         var (keyNode, value) = map.Children.First();
@@ -196,8 +196,15 @@ internal static class CriticalPathReader
                 if (NodeValues.Text(value, report, what) is not { } name) return null;
                 level.Defer(() => level.Resolve(name, value));
                 return new PathCondition(key == "active" ? PathConditionKind.Active : PathConditionKind.Inactive, Name: name);
+            case "enemyAway":
+                if (NodeValues.Bool(value, report, what) is not true)
+                {
+                    report.Error(value, $"{what}: write 'enemyAway: true'.");
+                    return null;
+                }
+                return new PathCondition(PathConditionKind.EnemyAway);
             default:
-                report.Error(keyNode, $"{what}: unknown condition '{key}'; the conditions are save, levelNo, active and inactive.");
+                report.Error(keyNode, $"{what}: unknown condition '{key}'; the conditions are save, levelNo, active, inactive and enemyAway.");
                 return null;
         }
     }

@@ -16,7 +16,7 @@ public sealed class HarrowAutoplayTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    [Theory(Skip = "The bot does not finish yet: the enemy still catches it in the hall and the study, see the autoplay journal")]
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
