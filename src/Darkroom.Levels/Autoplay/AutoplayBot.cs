@@ -73,6 +73,8 @@ public sealed class AutoplayBot
     private PcControls? _look;
     private GameManager? _game;
     private bool _flipTilt;
+    private bool _resumed;
+    private bool _snagged;
     private Vector3? _walkTarget;
     private readonly List<Vector3> _ahead = [];
     private readonly Dictionary<OpenDoor, double> _doorPressed = new(ReferenceEqualityComparer.Instance);
@@ -189,7 +191,11 @@ public sealed class AutoplayBot
         _last = BotYield.Busy;
     }
 
-    private IEnumerator<BotYield> NewRoutine() => Playing().GetEnumerator();
+    private IEnumerator<BotYield> NewRoutine()
+    {
+        _resumed = true;
+        return Playing().GetEnumerator();
+    }
 
     private void RoutineDone()
     {
@@ -282,11 +288,16 @@ public sealed class AutoplayBot
 
     private IEnumerable<BotYield> Act(PathAction action)
     {
+        if (action.Kind != PathActionKind.Walk) _resumed = false;
         _walkTarget = null;
         _ahead.Clear();
         switch (action.Kind)
         {
             case PathActionKind.Walk:
+                // Taken up again after hiding, he first goes back to the last point he reached, then on along the file's way.
+                if (_resumed && _walkPoint > 0)
+                    foreach (var y in Navigate(action.Points[_walkPoint - 1], CornerTolerance)) yield return y;
+                _resumed = false;
                 for (; _walkPoint < action.Points.Count; _walkPoint++)
                 {
                     _ahead.Clear();
@@ -296,7 +307,13 @@ public sealed class AutoplayBot
                 _ahead.Clear();
                 break;
             case PathActionKind.Use:
-                foreach (var y in Use(Find(action.Target), action.Aim)) yield return y;
+                // Used up before a death (her phone, taken from the drawer): the restore left it gone.
+                if (_world.Scene.FindIncludingInactive(action.Target) is not { } used)
+                {
+                    Log($"'{action.Target}' is gone; nothing to use");
+                    break;
+                }
+                foreach (var y in Use(used, action.Aim)) yield return y;
                 break;
             case PathActionKind.PickUp:
                 foreach (var y in PickUp(Find(action.Target), action.Aim)) yield return y;
@@ -372,20 +389,30 @@ public sealed class AutoplayBot
             foreach (var y in WalkTo(target, tolerance, lenient: false)) yield return y;
             yield break;
         }
-        _corners.Clear();
-        var status = nav.FindPath(feet, target, _corners);
-        var corners = _corners.ToArray();
-        for (int i = 1; i < corners.Length; i++)
+        // Furniture that moved in play (the bookcase, the cabinet) is not in the grid: snagged on a
+        // corner, he steps back and aside and plans again, twice at most.
+        for (int attempt = 0; ; attempt++)
         {
-            bool last = i == corners.Length - 1 && status == NavPathStatus.Complete;
-            foreach (var y in WalkTo(last ? target : corners[i], last ? tolerance : CornerTolerance, lenient: !last)) yield return y;
+            _corners.Clear();
+            var status = nav.FindPath(Feet, target, _corners);
+            var corners = _corners.ToArray();
+            _snagged = false;
+            for (int i = 1; i < corners.Length && !_snagged; i++)
+            {
+                bool last = i == corners.Length - 1 && status == NavPathStatus.Complete;
+                foreach (var y in WalkTo(last ? target : corners[i], last ? tolerance : CornerTolerance, lenient: !last, mayBeSnagged: attempt < 2 && !last)) yield return y;
+            }
+            if (!_snagged) break;
+            var back = Feet - Flat(_camera!.Forward) * 0.7f + Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Flat(_camera.Forward))) * (attempt == 0 ? 0.6f : -0.6f);
+            if (nav.SamplePosition(back, 0.8f, out var onGrid)) back = onGrid;
+            foreach (var y in WalkTo(back with { Y = Feet.Y }, CornerTolerance, lenient: true)) yield return y;
         }
-        if (status != NavPathStatus.Complete || corners.Length < 2)
+        if (Flat(target - Feet).Length() >= tolerance)
             foreach (var y in WalkTo(target, tolerance, lenient: false)) yield return y;
     }
 
     /// <summary>Turns level toward the point and holds W until he stands there; steps round a cup on the floor and opens a closed door in his way.</summary>
-    private IEnumerable<BotYield> WalkTo(Vector3 target, float tolerance, bool lenient, bool roundCups = true)
+    private IEnumerable<BotYield> WalkTo(Vector3 target, float tolerance, bool lenient, bool roundCups = true, bool mayBeSnagged = false)
     {
         if (roundCups && CupInTheWay(Feet, target) is { } detour)
             foreach (var y in WalkTo(detour, CornerTolerance, lenient: true, roundCups: false)) yield return y;
@@ -408,6 +435,11 @@ public sealed class AutoplayBot
             {
                 if (DoorAhead() is { isLocked: true } locked)
                     throw new BotStuckException($"{_doing}, the locked door '{locked.SceneObject.Name}' is in the way at {Show(Feet)}");
+                if (mayBeSnagged)
+                {
+                    _snagged = true;
+                    yield break;
+                }
                 throw new BotStuckException(string.Create(CultureInfo.InvariantCulture,
                     $"{_doing} from {Show(start)}, the player got stuck at {Show(Feet)}, {distance:0.00} m short"));
             }
