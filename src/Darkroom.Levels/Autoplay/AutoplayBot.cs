@@ -29,6 +29,9 @@ public sealed class AutoplayBot
 {
     public const int DefaultDeathLimit = 8;
 
+    /// <summary>The close button of a full-screen advertisement (the desktop's ad overlay names it so).</summary>
+    public const string AdCloseButtonName = "Ad Close Button";
+
     /// <summary>The longest he stays in one hiding place before the bot calls the level unplayable.</summary>
     public const float HideLimitSeconds = 180f;
 
@@ -644,6 +647,13 @@ public sealed class AutoplayBot
         if (button.ClickCount == clicks) throw new BotStuckException($"tapping '{name}' did not click it");
     }
 
+    // On screen, taking taps and not covered.
+    private bool Reachable(string name) =>
+        VisibleButton(name) is { Interactable: true } button && _world.Ui.ControlAt(button.ScreenRect.Center) == button;
+
+    private string CoverOf(string name) =>
+        VisibleButton(name) is { } button ? _world.Ui.RaycastAt(button.ScreenRect.Center)?.SceneObject.Name ?? "nothing" : "nothing";
+
     private UiButton? VisibleButton(string name)
     {
         foreach (var button in _world.Scene.FindObjectsOfType<UiButton>())
@@ -802,6 +812,17 @@ public sealed class AutoplayBot
         }
         _deaths++;
         if (_deaths > DeathLimit) throw new BotStuckException($"caught {_deaths} times; the bot gives up");
+        // An advertisement may come up over the game-over screen: he closes it once it lets him.
+        for (float t = 0f; !Reachable(HudCanvas.RestartButtonName); t += _dt)
+        {
+            if (t > 20f) throw new BotStuckException($"the Restart button stayed covered by '{CoverOf(HudCanvas.RestartButtonName)}'");
+            if (Reachable(AdCloseButtonName))
+            {
+                foreach (var y in Tap(AdCloseButtonName)) yield return y;
+                continue;
+            }
+            yield return BotYield.Busy;
+        }
         foreach (var y in Tap(HudCanvas.RestartButtonName)) yield return y;
         foreach (var y in Wait(0.5f, BotYield.Busy)) yield return y;
         // Caught at the computer, he comes back with its screen still up: he closes it.
