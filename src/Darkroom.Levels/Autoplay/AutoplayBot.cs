@@ -78,6 +78,8 @@ public sealed class AutoplayBot
     private bool _flipTilt;
     private bool _resumed;
     private bool _snagged;
+    private NavSnapshot? _plan;
+    private float _stepHidden;
     private Vector3? _walkTarget;
     private readonly List<Vector3> _ahead = [];
     private readonly Dictionary<OpenDoor, double> _doorPressed = new(ReferenceEqualityComparer.Instance);
@@ -98,6 +100,15 @@ public sealed class AutoplayBot
 
     /// <summary>Deaths after which the bot gives up.</summary>
     public int DeathLimit { get; init; } = DefaultDeathLimit;
+
+    /// <summary>Times he was caught so far.</summary>
+    public int Deaths => _deaths;
+
+    /// <summary>Times he hid so far.</summary>
+    public int Hides => _hides;
+
+    /// <summary>Seconds one step may spend in hiding places before the bot calls the level unplayable.</summary>
+    public const float StepHideLimitSeconds = 300f;
 
     /// <summary>Set once the run is over, finished or not.</summary>
     public AutoplayResult? Result { get; private set; }
@@ -197,6 +208,8 @@ public sealed class AutoplayBot
     private IEnumerator<BotYield> NewRoutine()
     {
         _resumed = true;
+        // Things moved meanwhile (a door, the bookcase): the way is planned on a fresh bake.
+        _plan = null;
         return Playing().GetEnumerator();
     }
 
@@ -250,6 +263,7 @@ public sealed class AutoplayBot
         _look = _camera.GetComponent<PcControls>();
         _game = _world.Scene.FindObjectOfType<GameManager>();
         _doorPressed.Clear();
+        _plan = null;
         var path = _world.Services.TryGet<LevelBuildContext>()?.CriticalPath;
         if (_path is null)
         {
@@ -261,6 +275,27 @@ public sealed class AutoplayBot
         }
         else if (path is not null && path.Level == _path.Level) _path = path;
         return true;
+    }
+
+    /// <summary>
+    /// His own map of the floor: baked for his body's width from the level as it is now (the level's
+    /// grid is the enemy's, baked once at the start, before the bookcase and the cabinet slid).
+    /// </summary>
+    private NavSnapshot Plan => _plan ??= BakePlan();
+
+    private NavSnapshot BakePlan()
+    {
+        var level = _world.Navigation.Settings;
+        return _world.Navigation.BakeSnapshot(new NavSettings
+        {
+            CellSize = level.CellSize,
+            // Wider than his body, so a straight line never grazes a door frame.
+            AgentRadius = PlayerRig.CapsuleRadius + 0.14f,
+            AgentHeight = level.AgentHeight,
+            StepHeight = level.StepHeight,
+            GroundHeight = level.GroundHeight,
+            MaxSnapDistance = level.MaxSnapDistance,
+        });
     }
 
     private Vector3 Feet => _player!.Position - new Vector3(0f, PlayerRig.BodyAboveFeet, 0f);
@@ -283,6 +318,7 @@ public sealed class AutoplayBot
             _step++;
             _action = 0;
             _stepSeconds = 0f;
+            _stepHidden = 0f;
         }
         // The last step hands over to the next level; a build without it logs that it stays.
         _doing = "waiting for the next level";
@@ -297,15 +333,16 @@ public sealed class AutoplayBot
         switch (action.Kind)
         {
             case PathActionKind.Walk:
-                // Taken up again after hiding, he first goes back to the last point he reached, then on along the file's way.
-                if (_resumed && _walkPoint > 0)
-                    foreach (var y in Navigate(action.Points[_walkPoint - 1], CornerTolerance)) yield return y;
+                // Taken up again after hiding, he joins the file's way at the nearest point still ahead
+                // (or the last one reached) that he can walk to in a straight line.
+                if (_resumed) _walkPoint = Rejoin(action.Points, _walkPoint);
                 _resumed = false;
                 for (; _walkPoint < action.Points.Count; _walkPoint++)
                 {
                     _ahead.Clear();
                     for (int i = _walkPoint; i < Math.Min(_walkPoint + 3, action.Points.Count); i++) _ahead.Add(action.Points[i]);
-                    foreach (var y in Navigate(action.Points[_walkPoint], WalkTolerance)) yield return y;
+                    Vector3? via = _walkPoint > 0 ? action.Points[_walkPoint - 1] : null;
+                    foreach (var y in Navigate(action.Points[_walkPoint], WalkTolerance, via)) yield return y;
                 }
                 _ahead.Clear();
                 break;
@@ -363,6 +400,23 @@ public sealed class AutoplayBot
         }
     }
 
+    private int Rejoin(IReadOnlyList<Vector3> points, int next)
+    {
+        var feet = Feet;
+        int best = next;
+        float bestDistance = float.MaxValue;
+        for (int i = Math.Max(0, next - 1); i < points.Count; i++)
+        {
+            float d = Flat(points[i] - feet).Length();
+            if (d < bestDistance && Plan.IsClear(feet, points[i]))
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return best;
+    }
+
     private bool Holds(PathCondition condition) => condition.Kind switch
     {
         PathConditionKind.Save => _world.Prefs.GetInt("Save", 0) == condition.Number,
@@ -383,12 +437,18 @@ public sealed class AutoplayBot
     // ---------------------------------------------------------------- walking
 
     /// <summary>Straight there when the floor allows it, else along the navigation grid's path.</summary>
-    private IEnumerable<BotYield> Navigate(Vector3 target, float tolerance)
+    private IEnumerable<BotYield> Navigate(Vector3 target, float tolerance, Vector3? via = null)
     {
-        var nav = _world.Navigation;
+        var nav = Plan;
         var feet = Feet;
         if (Flat(target - feet).Length() < 1.5f || nav.IsClear(feet, target))
         {
+            // An open door leaf is in no map: snagged on the straight way, he goes round by the
+            // file's previous point, as the path was written.
+            foreach (var y in WalkTo(target, tolerance, lenient: false, mayBeSnagged: via is not null)) yield return y;
+            if (!_snagged) yield break;
+            _snagged = false;
+            foreach (var y in Navigate(via!.Value, CornerTolerance)) yield return y;
             foreach (var y in WalkTo(target, tolerance, lenient: false)) yield return y;
             yield break;
         }
@@ -407,7 +467,8 @@ public sealed class AutoplayBot
             }
             if (!_snagged) break;
             var back = Feet - Flat(_camera!.Forward) * 0.7f + Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Flat(_camera.Forward))) * (attempt == 0 ? 0.6f : -0.6f);
-            if (nav.SamplePosition(back, 0.8f, out var onGrid)) back = onGrid;
+            if (_world.Navigation.SamplePosition(back, 0.8f, out var onGrid)) back = onGrid;
+            _plan = null;
             foreach (var y in WalkTo(back with { Y = Feet.Y }, CornerTolerance, lenient: true)) yield return y;
         }
         if (Flat(target - Feet).Length() >= tolerance)
@@ -475,7 +536,7 @@ public sealed class AutoplayBot
             // in a narrow hall, as close as the cup allows.
             var away = off > 1e-3f ? -side / off : new Vector3(-along.Z, 0f, along.X);
             var centre = (from + c) with { Y = from.Y };
-            var nav = _world.Navigation;
+            var nav = Plan;
             Vector3? found = null;
             foreach (float reach in (ReadOnlySpan<float>)[clearance + 0.15f, clearance + 0.05f])
                 foreach (float sign in (ReadOnlySpan<float>)[1f, -1f])
@@ -707,6 +768,9 @@ public sealed class AutoplayBot
         while (hidden < 2.5f || !_watch.SafeToLeave(outside, ahead))
         {
             hidden += _dt;
+            _stepHidden += _dt;
+            if (_stepHidden > StepHideLimitSeconds)
+                throw new BotStuckException($"hid {_hides} times for {StepHideLimitSeconds:0} s in all in this step; the enemy keeps coming back ({_watch.Describe(outside)})");
             if (hidden > HideLimitSeconds)
                 throw new BotStuckException($"hid {HideLimitSeconds:0} s in '{place.Name}'; the enemy never went away ({_watch.Describe(outside)})");
             yield return BotYield.Busy;
@@ -781,7 +845,7 @@ public sealed class AutoplayBot
         {
             _corners.Clear();
             // The grid keeps the enemy's width off furniture: ending just short of the spot will do.
-            if (_world.Navigation.FindPath(feet, place.Stand, _corners) != NavPathStatus.Complete
+            if (Plan.FindPath(feet, place.Stand, _corners) != NavPathStatus.Complete
                 && (_corners.Count == 0 || Flat(_corners[^1] - place.Stand).Length() > 0.6f)) continue;
             float length = 0f;
             for (int i = 1; i < _corners.Count; i++) length += Vector3.Distance(_corners[i - 1], _corners[i]);

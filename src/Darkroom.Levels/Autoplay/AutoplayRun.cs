@@ -26,7 +26,7 @@ public static class AutoplayRun
             bot.BeforeFrame();
             if (bot.Result is null) host.Step();
         }
-        var result = bot.Result ?? new AutoplayResult(false, limit * host.FrameTime, 0, 0) { StuckStep = bot.StepName, Why = $"still playing after {MaxMinutes:0} minutes of game time" };
+        var result = bot.Result ?? new AutoplayResult(false, limit * host.FrameTime, bot.Deaths, bot.Hides) { StuckStep = bot.StepName, Why = $"still playing after {MaxMinutes:0} minutes of game time" };
         return result with { Journal = bot.Journal };
     }
 }

@@ -65,11 +65,6 @@ internal sealed class EnemyWatch
                 why = $"it is chasing him from {distance:0.0} m";
                 return true;
             }
-            if (ai.playerMadeSound && ai.soundPos is { } noise && Flat(noise.Position - body).Length() < FootstepsNear + 2f)
-            {
-                why = "it is running to a noise he made";
-                return true;
-            }
             bool leaving = heading is { } h && Vector3.Dot(Flat(h - body), Flat(body - at)) > 0f && distance > FootstepsNear / 2f;
             if (leaving) continue;
             // Beyond its sight, only an enemy coming his way counts.
@@ -98,8 +93,9 @@ internal sealed class EnemyWatch
         if (_calmFor < CalmSeconds) return false;
         foreach (var ai in Enemies())
         {
-            // A noise it is still after only matters near him.
-            if ((ai.playerMadeSound && ai.soundPos is { } noise && Flat(noise.Position - body).Length() < FootstepsNear + 2f) || !Clear(ai, body)) return false;
+            // A noise it is after counts like any other walk: by where it is, not by what it wants
+            // (it can run for a cup it cannot reach for as long as the level lasts).
+            if (!Clear(ai, body)) return false;
             foreach (var point in ahead)
                 if (!Clear(ai, point with { Y = body.Y })) return false;
         }
