@@ -277,6 +277,23 @@ public sealed class AutoplayBot
         return true;
     }
 
+    // Clear on his map and, at knee and chest height, in the level itself: standing where his map
+    // has no floor (against a door frame), the map alone would call a line through the wall clear.
+    private bool OpenFloor(Vector3 start, Vector3 end)
+    {
+        if (!Plan.IsClear(start, end)) return false;
+        var line = Flat(end - start);
+        float length = line.Length();
+        if (length < 1e-3f) return true;
+        foreach (float height in (ReadOnlySpan<float>)[0.5f, 1.2f])
+        {
+            var origin = start with { Y = Feet.Y + height };
+            if (_world.Physics.Raycast(origin, line / length, out var hit, length, LayerMask.DefaultRaycastLayers, QueryTriggers.Ignore)
+                && hit.Collider.SceneObject != _player && hit.Collider.GetComponent<MakeASound>() is null) return false;
+        }
+        return true;
+    }
+
     /// <summary>
     /// His own map of the floor: baked for his body's width from the level as it is now (the level's
     /// grid is the enemy's, baked once at the start, before the bookcase and the cabinet slid).
@@ -408,7 +425,7 @@ public sealed class AutoplayBot
         for (int i = Math.Max(0, next - 1); i < points.Count; i++)
         {
             float d = Flat(points[i] - feet).Length();
-            if (d < bestDistance && Plan.IsClear(feet, points[i]))
+            if (d < bestDistance && OpenFloor(feet, points[i]))
             {
                 bestDistance = d;
                 best = i;
@@ -441,7 +458,7 @@ public sealed class AutoplayBot
     {
         var nav = Plan;
         var feet = Feet;
-        if (Flat(target - feet).Length() < 1.5f || nav.IsClear(feet, target))
+        if (Flat(target - feet).Length() < 1.5f || OpenFloor(feet, target))
         {
             // An open door leaf is in no map: snagged on the straight way, he goes round by the
             // file's previous point, as the path was written.
@@ -460,15 +477,23 @@ public sealed class AutoplayBot
             var status = nav.FindPath(Feet, target, _corners);
             var corners = _corners.ToArray();
             _snagged = false;
+            bool lastTry = attempt >= 2 && via is null;
             for (int i = 1; i < corners.Length && !_snagged; i++)
             {
                 bool last = i == corners.Length - 1 && status == NavPathStatus.Complete;
-                foreach (var y in WalkTo(last ? target : corners[i], last ? tolerance : CornerTolerance, lenient: !last, mayBeSnagged: attempt < 2 && !last)) yield return y;
+                foreach (var y in WalkTo(last ? target : corners[i], last ? tolerance : CornerTolerance, lenient: !last, mayBeSnagged: !lastTry && !last)) yield return y;
             }
             if (!_snagged) break;
+            _plan = null;
+            if (attempt >= 2)
+            {
+                // Still snagged: the way the file wrote it, by its previous point.
+                _snagged = false;
+                foreach (var y in Navigate(via!.Value, CornerTolerance)) yield return y;
+                break;
+            }
             var back = Feet - Flat(_camera!.Forward) * 0.7f + Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Flat(_camera.Forward))) * (attempt == 0 ? 0.6f : -0.6f);
             if (_world.Navigation.SamplePosition(back, 0.8f, out var onGrid)) back = onGrid;
-            _plan = null;
             foreach (var y in WalkTo(back with { Y = Feet.Y }, CornerTolerance, lenient: true)) yield return y;
         }
         if (Flat(target - Feet).Length() >= tolerance)
@@ -542,7 +567,7 @@ public sealed class AutoplayBot
                 foreach (float sign in (ReadOnlySpan<float>)[1f, -1f])
                 {
                     var p = centre + away * (sign * reach);
-                    if (found is null && nav.IsWalkable(p) && nav.IsClear(from, p)) found = p;
+                    if (found is null && nav.IsWalkable(p) && OpenFloor(from, p)) found = p;
                 }
             if (found is not { } detour) continue;
             return detour with { Y = from.Y };
@@ -633,12 +658,7 @@ public sealed class AutoplayBot
         var feet = Feet;
         var at = target.Position with { Y = 0f };
         if (aim is null && Flat(at - feet).Length() > 2.2f)
-        {
-            var away = Flat(feet - at);
-            var spot = at + (away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitX) * 1f;
-            if (_world.Navigation.SamplePosition(spot, 1.5f, out var onGrid)) spot = onGrid;
-            foreach (var y in Navigate(spot, 0.4f)) yield return y;
-        }
+            foreach (var y in Navigate(SpotToReach(target), 0.3f)) yield return y;
         foreach (var y in Aim(target, aim)) yield return y;
         _doing = $"picking up '{target.Name}'";
         _hands.Press(Key.F);
@@ -646,6 +666,29 @@ public sealed class AutoplayBot
         foreach (var y in Wait(0.25f, BotYield.Busy)) yield return y;
         if (_pickup?.objInHand != target || !_pickup.isObjPicked)
             throw new BotStuckException($"pressing F on '{target.Name}' left '{_pickup?.objInHand?.Name ?? "nothing"}' in hand");
+    }
+
+    // A place on the floor about a metre from the object from which nothing stands between his eyes and it.
+    private Vector3 SpotToReach(SceneObject target)
+    {
+        var at = target.Position with { Y = 0f };
+        var fromHere = Flat(Feet - at);
+        float start = fromHere.LengthSquared() > 1e-6f ? MathF.Atan2(fromHere.X, fromHere.Z) : 0f;
+        for (int i = 0; i < 16; i++)
+        {
+            // Nearest his side first, then round both ways.
+            float angle = start + (i % 2 == 0 ? 1 : -1) * (i + 1) / 2 * (MathF.PI / 8f);
+            var spot = at + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 1f;
+            if (!Plan.IsWalkable(spot with { Y = Feet.Y })) continue;
+            var eye = spot + new Vector3(0f, PlayerRig.EyeHeight, 0f);
+            var toTarget = target.Position - eye;
+            float length = toTarget.Length();
+            var mask = _interact?.mask ?? LayerMask.DefaultRaycastLayers;
+            if (_world.Physics.Raycast(eye, toTarget / length, out var hit, length + 0.2f, mask) && hit.Collider.SceneObject != target
+                && !hit.Collider.SceneObject.IsChildOf(target)) continue;
+            return spot with { Y = Feet.Y };
+        }
+        return (_world.Navigation.SamplePosition(at, 1.5f, out var onGrid) ? onGrid : at) with { Y = Feet.Y };
     }
 
     private IEnumerable<BotYield> Drop(SceneObject target)
