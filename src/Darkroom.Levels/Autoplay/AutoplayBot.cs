@@ -78,6 +78,8 @@ public sealed class AutoplayBot
     private bool _flipTilt;
     private bool _resumed;
     private bool _snagged;
+    // The last point of the file he stood on: the way back onto the written path.
+    private Vector3? _lastPoint;
     private NavSnapshot? _plan;
     private float _stepHidden;
     private Vector3? _walkTarget;
@@ -358,8 +360,9 @@ public sealed class AutoplayBot
                 {
                     _ahead.Clear();
                     for (int i = _walkPoint; i < Math.Min(_walkPoint + 3, action.Points.Count); i++) _ahead.Add(action.Points[i]);
-                    Vector3? via = _walkPoint > 0 ? action.Points[_walkPoint - 1] : null;
+                    Vector3? via = _walkPoint > 0 ? action.Points[_walkPoint - 1] : _lastPoint;
                     foreach (var y in Navigate(action.Points[_walkPoint], WalkTolerance, via)) yield return y;
+                    _lastPoint = action.Points[_walkPoint];
                 }
                 _ahead.Clear();
                 break;
@@ -456,6 +459,8 @@ public sealed class AutoplayBot
     /// <summary>Straight there when the floor allows it, else along the navigation grid's path.</summary>
     private IEnumerable<BotYield> Navigate(Vector3 target, float tolerance, Vector3? via = null)
     {
+        // Without a point of its own to go round by, the last point of the file he stood on.
+        if (via is null && _lastPoint is { } stoodOn && Flat(stoodOn - target).Length() > 0.5f) via = stoodOn;
         var nav = Plan;
         var feet = Feet;
         if (Flat(target - feet).Length() < 1.5f || OpenFloor(feet, target))
@@ -936,6 +941,7 @@ public sealed class AutoplayBot
         if (VisibleButton(ComputerPrefab.CloseButtonName) is not null)
             foreach (var y in Tap(ComputerPrefab.CloseButtonName)) yield return y;
         _trail.Clear();
+        _lastPoint = null;
         int save = _world.Prefs.GetInt("Save", 0);
         _step = _path!.StepAfterCheckpoint(save);
         _action = 0;
