@@ -1,3 +1,4 @@
+using Darkroom.Desktop.Autoplay;
 using Darkroom.Desktop.Benchmark;
 using Darkroom.Desktop.Hosting;
 using Darkroom.Desktop.Launch;
@@ -38,6 +39,8 @@ public static class Program
         }
         // Levels are checked headless: no display needed.
         if (parsed.Options!.Validate) return LevelValidation.Run(catalogue, output);
+        // The bot's runs on seeds need no display either.
+        if (parsed.Options.Autoplay && parsed.Options.AutoplaySeeds is { } seeds) return AutoplayCommand.Run(parsed.Options, seeds, output, error);
 
         // Checked before any window call: opening a window without a display ends the process.
         string? problem = DisplayProbe.FindProblem(Environment.GetEnvironmentVariable);

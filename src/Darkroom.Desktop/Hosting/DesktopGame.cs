@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Darkroom.Desktop.Audio;
 using Darkroom.Desktop.Input;
@@ -13,6 +14,7 @@ using Darkroom.Engine.Levels;
 using Darkroom.Engine.Services;
 using Darkroom.Engine.Services.Storage;
 using Darkroom.Engine.Services.Web;
+using Darkroom.Levels.Autoplay;
 using Darkroom.Levels.Files;
 using Darkroom.Game.FrontEnd;
 using Darkroom.Levels.Prefabs;
@@ -33,7 +35,11 @@ internal sealed class DesktopGame : IDisposable
     /// <summary>Exit code when a file the command line asked for (the report, the screenshot) could not be written.</summary>
     public const int FileNotWritten = 1;
 
+    /// <summary>Exit code when the autoplay bot got stuck.</summary>
+    public const int AutoplayStuck = 4;
+
     private const int ReportEveryFrames = 10;
+    private bool _botFailed;
 
     private readonly LaunchOptions _options;
     private readonly RecentLogSink _logSink;
@@ -45,6 +51,9 @@ internal sealed class DesktopGame : IDisposable
     private readonly RaylibAudioBackend? _audio;
     private readonly RaylibInputFeeder _input;
     private readonly InputScript? _script;
+    private readonly AutoplayBot? _bot;
+    private string? _botShot;
+    private int _botShots;
     private readonly FixedStepClock _steps = new();
     private readonly Stopwatch _fpsClock = Stopwatch.StartNew();
     private readonly RepeatLimiter _reportFailures;
@@ -102,6 +111,8 @@ internal sealed class DesktopGame : IDisposable
             _ui = new UiRenderer(_fonts, _renderer.Scene.Textures);
             _input = new RaylibInputFeeder(options.Touch);
             _script = options.InputScript is { } script ? InputScript.Parse(script, out _) : null;
+            // The bot's hands replace the devices, as a script's do.
+            _bot = options.Autoplay ? new AutoplayBot(World, (float)FixedStepClock.StepSeconds) : null;
             _display = new DisplayApplier(DisplayOptions.Of(World), _window, options.FpsCap);
             if (_input.QuickClickProblem is { } clickProblem) _log.Warning(clickProblem);
             if (!options.Mute)
@@ -249,6 +260,7 @@ internal sealed class DesktopGame : IDisposable
         // Closed by the window or a signal: the last picture is one more frame, drawn without stepping.
         if (!reachedLimit && _options.ScreenshotPath is { } path) DrawFrame(path);
         WriteReport(running: false);
+        if (_botFailed) return AutoplayStuck;
         return _screenshotFailed || !_reportWritten ? FileNotWritten : 0;
     }
 
@@ -258,7 +270,7 @@ internal sealed class DesktopGame : IDisposable
         UpdateCursor();
         // Input fed in a drawn frame that runs no step waits in the world's raw state for the next
         // step; of several steps in one drawn frame only the first sees a press.
-        if (_script is null) _input.Feed(World.Input, _cursorCaptured);
+        if (_script is null && _bot is null) _input.Feed(World.Input, _cursorCaptured);
         // After the feed: it empties raylib's key queue, and a tap shorter than a frame still counts.
         _window.HandleShortcuts(_input.WasPressed);
         int steps = _steps.Advance(ElapsedSeconds());
@@ -273,6 +285,7 @@ internal sealed class DesktopGame : IDisposable
             try
             {
                 _script?.Apply(World.Input, Frame);
+                AutoplayFrame();
                 World.Step((float)FixedStepClock.StepSeconds);
             }
             catch (LevelFileException e)
@@ -288,7 +301,7 @@ internal sealed class DesktopGame : IDisposable
         if (steps > 0) _timings.FrameDone(World.Ui.PointerWanted);
         _timings.Drawn(_frontEnd.AdOnScreen, Raylib.GetFrameTime());
         bool last = _options.Frames is { } frames && Frame >= frames;
-        DrawFrame(last ? _options.ScreenshotPath : null);
+        DrawFrame(last ? _options.ScreenshotPath : TakeBotShot());
         DrawnFrames++;
         CountFps();
         if (_options.ReportPath is not null && Frame / ReportEveryFrames != before / ReportEveryFrames) WriteReport(running: true);
@@ -318,6 +331,29 @@ internal sealed class DesktopGame : IDisposable
         _ui.Draw(World, height);
         if (captureTo is not null) SaveScreenshot(captureTo);
         Raylib.EndDrawing();
+    }
+
+    // --autoplay: the bot writes this step's input; once it is done it says how it went and the game closes.
+    private void AutoplayFrame()
+    {
+        if (_bot is null) return;
+        _bot.BeforeFrame();
+        if (_bot.TakeShot() is { } shot) _botShot = shot;
+        if (_bot.Result is not { } result || _quitRequested) return;
+        foreach (string line in _bot.Journal) _log.Info($"Autoplay: {line}");
+        (result.Finished ? (Action<string>)_log.Info : _log.Error)($"Autoplay: {result.Summary}");
+        _botFailed = !result.Finished;
+        _quitRequested = true;
+    }
+
+    // --autoplay-shots: the still the path named, numbered in the order taken.
+    private string? TakeBotShot()
+    {
+        if (_botShot is not { } shot || _options.AutoplayShots is not { } folder) return null;
+        _botShot = null;
+        Directory.CreateDirectory(folder);
+        string name = string.Concat(shot.Select(c => char.IsLetterOrDigit(c) ? c : '-'));
+        return Path.Join(folder, string.Create(CultureInfo.InvariantCulture, $"{++_botShots:00}-{name}.png"));
     }
 
     private readonly List<Engine.Input.Key> _scriptedKeys = [];

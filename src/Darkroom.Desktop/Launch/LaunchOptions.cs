@@ -56,4 +56,13 @@ public sealed record LaunchOptions
     public ViewPose? Pose { get; init; }
     /// <summary>Presses of screen buttons and keys scripted by --presses, by world frame.</summary>
     public IReadOnlyList<ScriptedInput> Presses { get; init; } = [];
+
+    /// <summary>The bot plays the level in place of the devices (--autoplay).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Seeds of headless autoplay runs (--seeds); null plays in the window.</summary>
+    public IReadOnlyList<int>? AutoplaySeeds { get; init; }
+
+    /// <summary>Folder for the stills the critical path names (--autoplay-shots).</summary>
+    public string? AutoplayShots { get; init; }
 }

@@ -30,6 +30,9 @@ public sealed class LaunchOptionsParser
     private readonly Option<IReadOnlyList<ScriptedInput>?> _presses = new("--presses") { Description = "Scripted presses of screen buttons and keys at world frames: \"60:click:Continue Button;300:key:Escape\"", HelpName = "script", CustomParser = ParsePresses };
     private readonly Option<bool> _debug = new("--debug") { Description = "Show the developer controls (such as the Die button) that players do not see" };
     private readonly Option<ViewPose?> _pose = new("--pose") { Description = "Start the player at x,y,z (metres) facing yaw and pitch (degrees), for screenshots", HelpName = "x,y,z,yaw[,pitch]", CustomParser = ParsePose };
+    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "The bot plays the level along its critical path (in the window, or headless with --seeds)" };
+    private readonly Option<IReadOnlyList<int>?> _seeds = new("--seeds") { Description = "With --autoplay: play headless once per seed, print each result and exit 0, or 1 if one got stuck", HelpName = "1,2,3", CustomParser = ParseSeeds };
+    private readonly Option<string?> _autoplayShots = new("--autoplay-shots") { Description = "With --autoplay in the window: save the stills the critical path names into this folder", HelpName = "folder", CustomParser = ParseFolder };
     private readonly RootCommand _root;
 
     public LaunchOptionsParser(LevelCatalogue catalogue)
@@ -39,6 +42,7 @@ public sealed class LaunchOptionsParser
         _root = new RootCommand("Darkroom: a first-person horror and investigation game.")
         {
             _level, _size, _fullscreen, _touch, _mute, _dataDir, _frames, _screenshot, _benchmark, _vsync, _fps, _quality, _report, _validate, _contentDir, _debug, _inputScript, _pose, _presses,
+            _autoplay, _seeds, _autoplayShots,
         };
     }
 
@@ -97,7 +101,25 @@ public sealed class LaunchOptionsParser
             InputScript = result.GetValue(_inputScript),
             Pose = result.GetValue(_pose),
             Presses = result.GetValue(_presses) ?? [],
+            Autoplay = result.GetValue(_autoplay),
+            AutoplaySeeds = result.GetValue(_seeds),
+            AutoplayShots = result.GetValue(_autoplayShots),
         });
+    }
+
+    private static IReadOnlyList<int>? ParseSeeds(ArgumentResult r)
+    {
+        var seeds = new List<int>();
+        foreach (string part in r.Tokens[0].Value.Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (!int.TryParse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+            {
+                r.AddError($"--seeds: '{part}' is not a whole number; write seeds like 1,2,3.");
+                return null;
+            }
+            seeds.Add(seed);
+        }
+        return seeds;
     }
 
     private static IReadOnlyList<ScriptedInput>? ParsePresses(ArgumentResult r)

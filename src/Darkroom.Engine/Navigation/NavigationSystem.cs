@@ -49,6 +49,16 @@ public sealed class NavigationSystem
     }
 
     /// <summary>
+    /// A grid baked now, with <paramref name="settings"/>, for a planner of its own; the level's grid
+    /// and its agents are left as they are.
+    /// </summary>
+    public NavSnapshot BakeSnapshot(NavSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new NavSnapshot(NavGridBaker.Bake(_world, settings), settings.MaxSnapDistance);
+    }
+
+    /// <summary>
     /// Plans a path and fills <paramref name="into"/> with its corners, from the start to the end.
     /// When <paramref name="to"/> cannot be reached (or is off the grid) the path ends at the nearest
     /// walkable point the start can reach, and the result says it is partial.

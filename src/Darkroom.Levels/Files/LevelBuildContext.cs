@@ -45,6 +45,9 @@ public sealed class LevelBuildContext
 
     public IReadOnlyDictionary<string, PlacedOpening> Openings => _openings;
 
+    /// <summary>The steps the file's <c>criticalPath:</c> writes, for the autoplay bot; null when it has none.</summary>
+    public Autoplay.CriticalPath? CriticalPath { get; internal set; }
+
     /// <summary>
     /// The rich result of a prefab (the player rig's parts, the HUD's parts) by its main object, for
     /// prefabs placed later that build on it (the HUD needs the player's parts as it is made).

@@ -76,6 +76,7 @@ public sealed class LevelLoader
         if (plan is YamlMappingNode p) PlanReader.Build(context, p);
         else if (plan is not null) report.Error(plan, "'plan': expected a mapping with walls.");
         if (args.Raw("objects") is { } objects) PlaceAll(context, objects, null);
+        if (args.Raw("criticalPath") is { } path) context.CriticalPath = CriticalPathReader.Read(context, level, path);
         args.ReportUnread();
 
         context.RunDeferred();

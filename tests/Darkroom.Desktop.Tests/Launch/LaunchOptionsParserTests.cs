@@ -43,6 +43,16 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal(Path.GetFullPath("r.json"), o.ReportPath);
     }
 
+    [Fact]
+    public void Autoplay_reads_its_seeds_and_its_stills_folder()
+    {
+        var o = Parser.Parse(["--autoplay", "--seeds", "1, 2,-3", "--autoplay-shots", "stills"]).Options!;
+        Assert.True(o.Autoplay);
+        Assert.Equal([1, 2, -3], o.AutoplaySeeds);
+        Assert.Equal(Path.GetFullPath("stills"), o.AutoplayShots);
+        Assert.Null(Parser.Parse(["--autoplay"]).Options!.AutoplaySeeds);
+    }
+
     [Theory]
     [InlineData("12")]
     [InlineData("TestRoom")]
@@ -66,6 +76,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--quality", "3" }, "from 0 to 2")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
     [InlineData(new[] { "--frames" }, "--frames")]
+    [InlineData(new[] { "--autoplay", "--seeds", "1,two,3" }, "'two' is not a whole number")]
+    [InlineData(new[] { "--autoplay", "--seeds", "" }, "is not a whole number")]
     [InlineData(new[] { "--no-such-option" }, "--no-such-option")]
     public void Bad_values_give_a_clear_message_and_a_usage_error(string[] args, string expected)
     {

@@ -233,6 +233,33 @@ public sealed class NavBakeTests
     }
 
     [Fact]
+    public void ASnapshotSeesTheLevelAsItIsNowAndLeavesTheLevelsGridAndAgentsAlone()
+    {
+        var host = Host(w =>
+        {
+            Floor(w);
+            Box(w, "Wall", new Vector3(0f, WallHeight / 2f, 0f), new Vector3(10f, WallHeight, 0.2f));
+        });
+        var nav = host.World.Navigation;
+        var grid = nav.Grid;
+        var from = new Vector3(0f, 0f, -3f);
+        var to = new Vector3(0f, 0f, 3f);
+        var path = new List<Vector3>();
+        host.World.Scene.Find("Wall")!.SetActive(false);
+
+        var snapshot = nav.BakeSnapshot(new NavSettings { AgentRadius = 0.3f });
+
+        Assert.Equal(NavPathStatus.Complete, snapshot.FindPath(from, to, path));
+        Assert.True(snapshot.IsClear(from, to));
+        Assert.True(snapshot.IsWalkable(Vector3.Zero));
+        // The level's own grid still has the wall: only a rebake changes what the agents walk on.
+        Assert.Same(grid, nav.Grid);
+        Assert.Equal(NavPathStatus.Partial, nav.FindPath(from, to, path));
+        Assert.False(nav.IsClear(from, to));
+        Assert.Throws<ArgumentNullException>(() => nav.BakeSnapshot(null!));
+    }
+
+    [Fact]
     public void ALevelWithoutCollidersHasAnEmptyGridAndNoPaths()
     {
         var host = Host(w => w.CreateObject("Nothing"));

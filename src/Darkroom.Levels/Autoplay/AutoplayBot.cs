@@ -1,0 +1,958 @@
+using System.Globalization;
+using System.Numerics;
+using Darkroom.Engine.Core;
+using Darkroom.Engine.Input;
+using Darkroom.Engine.Navigation;
+using Darkroom.Engine.Physics;
+using Darkroom.Engine.UI;
+using Darkroom.Game.Enemy;
+using Darkroom.Game.Fixtures;
+using Darkroom.Game.GameFlow;
+using Darkroom.Game.Interaction;
+using Darkroom.Game.Investigation;
+using Darkroom.Game.Player;
+using Darkroom.Levels.Files;
+using Darkroom.Levels.Investigation;
+using Darkroom.Levels.Prefabs;
+
+namespace Darkroom.Levels.Autoplay;
+
+/// <summary>
+/// Plays a level along its file's critical path with nothing but a player's inputs. Call
+/// <see cref="BeforeFrame"/> before every world step: it reads the world (the player, the view, the
+/// enemy, the hiding places, the screen's buttons) and writes only the <see cref="InputState"/> (W,
+/// E, F, Q, the mouse, a finger). It never moves an object or calls into a component. Between the
+/// file's steps it hides when the enemy comes near, taps Restart when caught and goes on from the
+/// stored checkpoint, and gives up with the step and the reason when a step cannot be done.
+/// </summary>
+public sealed class AutoplayBot
+{
+    public const int DefaultDeathLimit = 8;
+
+    /// <summary>The close button of a full-screen advertisement (the desktop's ad overlay names it so).</summary>
+    public const string AdCloseButtonName = "Ad Close Button";
+
+    /// <summary>The longest he stays in one hiding place before the bot calls the level unplayable.</summary>
+    public const float HideLimitSeconds = 180f;
+
+    private const float AimToleranceDegrees = 0.4f;
+    private const float WalkTolerance = 0.1f;
+    private const float CornerTolerance = 0.3f;
+    private const int StuckFrames = 60;
+    private const float DoorReach = 2.2f;
+    private const string DoorOpenParameter = "isDoorOpen";
+    private const float NextLevelWaitSeconds = DollWaitSeconds;
+    private const float DollWaitSeconds = 6f;
+
+    private const float EnemyNearerCost = 100f;
+    private const int TrailLength = 40;
+
+    private readonly List<Vector3> _trail = [];
+    private readonly World _world;
+    private readonly BotHands _hands;
+    private readonly EnemyWatch _watch;
+    private readonly float _dt;
+    private readonly List<string> _journal = [];
+    private readonly List<Vector3> _corners = [];
+    private IEnumerator<BotYield>? _routine;
+    private BotYield _last = BotYield.Busy;
+    private Mode _mode = Mode.Playing;
+    private CriticalPath? _path;
+    private int _step;
+    private int _action;
+    private int _walkPoint;
+    private double _seconds;
+    private float _stepSeconds;
+    private int _deaths;
+    private int _hides;
+    private int _loads = -1;
+    private string _doing = "starting";
+    private string? _shot;
+    private string _startLevel = "";
+    private SceneObject? _player;
+    private SceneObject? _camera;
+    private Player_Interact? _interact;
+    private Player_Pickup? _pickup;
+    private PcControls? _look;
+    private GameManager? _game;
+    private bool _flipTilt;
+    private bool _resumed;
+    private bool _snagged;
+    // The last point of the file he stood on: the way back onto the written path.
+    private Vector3? _lastPoint;
+    private NavSnapshot? _plan;
+    private float _stepHidden;
+    private Vector3? _walkTarget;
+    private readonly List<Vector3> _ahead = [];
+    private readonly Dictionary<OpenDoor, double> _doorPressed = new(ReferenceEqualityComparer.Instance);
+
+    private enum Mode { Playing, Hiding, Dying }
+
+    /// <param name="world">The world to play; its current level must carry a critical path.</param>
+    /// <param name="frameSeconds">Game seconds of one world step (the mouse look turns per frame).</param>
+    public AutoplayBot(World world, float frameSeconds = 1f / 60f)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
+        _world = world;
+        _dt = frameSeconds;
+        _hands = new BotHands(world.Input);
+        _watch = new EnemyWatch(world);
+    }
+
+    /// <summary>Deaths after which the bot gives up.</summary>
+    public int DeathLimit { get; init; } = DefaultDeathLimit;
+
+    /// <summary>Times he was caught so far.</summary>
+    public int Deaths => _deaths;
+
+    /// <summary>Times he hid so far.</summary>
+    public int Hides => _hides;
+
+    /// <summary>Seconds one step may spend in hiding places before the bot calls the level unplayable.</summary>
+    public const float StepHideLimitSeconds = 300f;
+
+    /// <summary>Set once the run is over, finished or not.</summary>
+    public AutoplayResult? Result { get; private set; }
+
+    /// <summary>The step being played now.</summary>
+    public string StepName => _path is { } p && _step < p.Steps.Count ? p.Steps[_step].Name : "";
+
+    /// <summary>What happened, a line per step, hide and death, with the game time.</summary>
+    public IReadOnlyList<string> Journal => _journal;
+
+    /// <summary>The still the path asked for in the frame just prepared, once; null otherwise.</summary>
+    public string? TakeShot()
+    {
+        string? shot = _shot;
+        _shot = null;
+        return shot;
+    }
+
+    /// <summary>One frame of play: reads the world and writes the input the next world step reads.</summary>
+    public void BeforeFrame()
+    {
+        if (Result is not null) return;
+        _hands.NextFrame();
+        try
+        {
+            if (!Refresh())
+            {
+                _seconds += _dt;
+                return;
+            }
+            _watch.Tick(_dt, _player!.Position);
+            Remember();
+            Decide();
+            _routine ??= NewRoutine();
+            if (_routine.MoveNext()) _last = _routine.Current;
+            else RoutineDone();
+            _seconds += _dt;
+            if (_mode == Mode.Playing && Result is null && _path is { } path && _step < path.Steps.Count)
+            {
+                _stepSeconds += _dt;
+                var step = path.Steps[_step];
+                if (_stepSeconds > step.BudgetSeconds)
+                    throw new BotStuckException($"the step took more than its {step.BudgetSeconds:0} s, {_doing}");
+            }
+        }
+        catch (BotStuckException e)
+        {
+            Fail(e.Message);
+        }
+    }
+
+    // ---------------------------------------------------------------- what to do this frame
+
+    private void Decide()
+    {
+        if (_mode != Mode.Dying && _game is { isScreenShown: true })
+        {
+            Log($"caught in '{StepName}' at {Show(Feet)} while {_doing}{EnemyAt()}");
+            Switch(Mode.Dying, Dying());
+            return;
+        }
+        if (_mode == Mode.Playing && _last == BotYield.Free && CurrentStep is { MayHide: true } && _watch.Danger(_player!.Position, Heading(), out string why))
+        {
+            _hides++;
+            Log($"hides in '{StepName}' at {Show(Feet)}: {why}{EnemyAt()}");
+            Switch(Mode.Hiding, Hiding());
+        }
+    }
+
+    private string EnemyAt()
+    {
+        var ai = _watch.Enemies().FirstOrDefault();
+        return ai is null ? "" : $"; it is at {Show(ai.SceneObject.Position)}{(ai.playerMadeSound ? ", after a noise" : "")}{(ai.playerInSightRange ? ", chasing" : "")}";
+    }
+
+    // Where his walk takes him: the first point ahead that is not at his feet.
+    private Vector3? Heading()
+    {
+        if (_walkTarget is null) return null;
+        var feet = Feet;
+        foreach (var p in _ahead)
+            if (Flat(p - feet).Length() > 1.5f) return p;
+        return _walkTarget;
+    }
+
+    private PathStep? CurrentStep => _path is { } p && _step < p.Steps.Count ? p.Steps[_step] : null;
+
+    private void Switch(Mode mode, IEnumerable<BotYield> routine)
+    {
+        _routine?.Dispose();
+        _hands.LetGo();
+        _mode = mode;
+        _routine = routine.GetEnumerator();
+        _last = BotYield.Busy;
+    }
+
+    private IEnumerator<BotYield> NewRoutine()
+    {
+        _resumed = true;
+        // Things moved meanwhile (a door, the bookcase): the way is planned on a fresh bake.
+        _plan = null;
+        return Playing().GetEnumerator();
+    }
+
+    private void RoutineDone()
+    {
+        _routine?.Dispose();
+        _routine = null;
+        _last = BotYield.Busy;
+        if (_mode != Mode.Playing)
+        {
+            // Out of hiding or back from a death: the path goes on where it left off.
+            _mode = Mode.Playing;
+            return;
+        }
+        Finish();
+    }
+
+    private void Finish()
+    {
+        string next = _world.Levels.CurrentName != _startLevel
+            ? _world.Levels.CurrentName
+            : $"the end of {_startLevel} (build index {_world.Levels.CurrentBuildIndex + 1} is not in this build)";
+        Log("finished");
+        _hands.LetGo();
+        Result = new AutoplayResult(true, _seconds, _deaths, _hides) { NextLevel = next };
+    }
+
+    private void Fail(string why)
+    {
+        _routine?.Dispose();
+        _routine = null;
+        _hands.LetGo();
+        string step = StepName.Length > 0 ? StepName : "(after the last step)";
+        Log($"stuck in '{step}': {why}");
+        Result = new AutoplayResult(false, _seconds, _deaths, _hides) { StuckStep = step, Why = why };
+    }
+
+    private void Log(string line) =>
+        _journal.Add(string.Create(CultureInfo.InvariantCulture, $"{(int)(_seconds / 60)}:{_seconds % 60:00.0} {line}"));
+
+    // Finds the player's parts again after every level load; false while there is no player.
+    private bool Refresh()
+    {
+        if (_loads == _world.Levels.LoadCount && _player is { IsDestroyed: false }) return true;
+        _player = _world.Scene.FindIncludingInactive(PlayerRig.BodyName);
+        _camera = _world.Scene.FindIncludingInactive(PlayerRig.CameraName);
+        if (_player is null || _camera is null) return false;
+        _loads = _world.Levels.LoadCount;
+        _interact = _player.GetComponent<Player_Interact>();
+        _pickup = _player.GetComponent<Player_Pickup>();
+        _look = _camera.GetComponent<PcControls>();
+        _game = _world.Scene.FindObjectOfType<GameManager>();
+        _doorPressed.Clear();
+        _plan = null;
+        var path = _world.Services.TryGet<LevelBuildContext>()?.CriticalPath;
+        if (_path is null)
+        {
+            _path = path is not null && path.Level == _world.Levels.CurrentName
+                ? path
+                : throw new BotStuckException($"the level '{_world.Levels.CurrentName}' has no critical path to play");
+            _startLevel = _path.Level;
+            Log($"plays {_path.Level}: {_path.Steps.Count} steps");
+        }
+        else if (path is not null && path.Level == _path.Level) _path = path;
+        return true;
+    }
+
+    // Clear on his map and, at knee and chest height, in the level itself: standing where his map
+    // has no floor (against a door frame), the map alone would call a line through the wall clear.
+    private bool OpenFloor(Vector3 start, Vector3 end)
+    {
+        if (!Plan.IsClear(start, end)) return false;
+        var line = Flat(end - start);
+        float length = line.Length();
+        if (length < 1e-3f) return true;
+        foreach (float height in (ReadOnlySpan<float>)[0.5f, 1.2f])
+        {
+            var origin = start with { Y = Feet.Y + height };
+            if (_world.Physics.Raycast(origin, line / length, out var hit, length, LayerMask.DefaultRaycastLayers, QueryTriggers.Ignore)
+                && hit.Collider.SceneObject != _player && hit.Collider.GetComponent<MakeASound>() is null) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// His own map of the floor: baked for his body's width from the level as it is now (the level's
+    /// grid is the enemy's, baked once at the start, before the bookcase and the cabinet slid).
+    /// </summary>
+    private NavSnapshot Plan => _plan ??= BakePlan();
+
+    private NavSnapshot BakePlan()
+    {
+        var level = _world.Navigation.Settings;
+        return _world.Navigation.BakeSnapshot(new NavSettings
+        {
+            CellSize = level.CellSize,
+            // Wider than his body, so a straight line never grazes a door frame.
+            AgentRadius = PlayerRig.CapsuleRadius + 0.14f,
+            AgentHeight = level.AgentHeight,
+            StepHeight = level.StepHeight,
+            GroundHeight = level.GroundHeight,
+            MaxSnapDistance = level.MaxSnapDistance,
+        });
+    }
+
+    private Vector3 Feet => _player!.Position - new Vector3(0f, PlayerRig.BodyAboveFeet, 0f);
+
+    // ---------------------------------------------------------------- the path
+
+    private IEnumerable<BotYield> Playing()
+    {
+        var path = _path!;
+        while (_step < path.Steps.Count)
+        {
+            var step = path.Steps[_step];
+            if (_action == 0 && _walkPoint == 0) Log($"step '{step.Name}'");
+            while (_action < step.Actions.Count)
+            {
+                foreach (var y in Act(step.Actions[_action])) yield return y;
+                _action++;
+                _walkPoint = 0;
+            }
+            _step++;
+            _action = 0;
+            _stepSeconds = 0f;
+            _stepHidden = 0f;
+        }
+        // The last step hands over to the next level; a build without it logs that it stays.
+        _doing = "waiting for the next level";
+        for (float t = 0f; t < NextLevelWaitSeconds && _world.Levels.CurrentName == _startLevel; t += _dt) yield return BotYield.Busy;
+    }
+
+    private IEnumerable<BotYield> Act(PathAction action)
+    {
+        if (action.Kind != PathActionKind.Walk) _resumed = false;
+        _walkTarget = null;
+        _ahead.Clear();
+        switch (action.Kind)
+        {
+            case PathActionKind.Walk:
+                // Taken up again after hiding, he joins the file's way at the nearest point still ahead
+                // (or the last one reached) that he can walk to in a straight line.
+                if (_resumed) _walkPoint = Rejoin(action.Points, _walkPoint);
+                _resumed = false;
+                for (; _walkPoint < action.Points.Count; _walkPoint++)
+                {
+                    _ahead.Clear();
+                    for (int i = _walkPoint; i < Math.Min(_walkPoint + 3, action.Points.Count); i++) _ahead.Add(action.Points[i]);
+                    Vector3? via = _walkPoint > 0 ? action.Points[_walkPoint - 1] : _lastPoint;
+                    foreach (var y in Navigate(action.Points[_walkPoint], WalkTolerance, via)) yield return y;
+                    _lastPoint = action.Points[_walkPoint];
+                }
+                _ahead.Clear();
+                break;
+            case PathActionKind.Use:
+                // Used up before a death (her phone, taken from the drawer): the restore left it gone.
+                if (_world.Scene.FindIncludingInactive(action.Target) is not { } used)
+                {
+                    Log($"'{action.Target}' is gone; nothing to use");
+                    break;
+                }
+                foreach (var y in Use(used, action.Aim)) yield return y;
+                break;
+            case PathActionKind.PickUp:
+                foreach (var y in PickUp(Find(action.Target), action.Aim)) yield return y;
+                break;
+            case PathActionKind.Drop:
+                foreach (var y in Drop(Find(action.Target))) yield return y;
+                break;
+            case PathActionKind.CameraUp:
+            case PathActionKind.CameraDown:
+                foreach (var y in Camera(action.Kind == PathActionKind.CameraUp)) yield return y;
+                break;
+            case PathActionKind.Photograph:
+                foreach (var y in Photograph(Find(action.Target), action.Aim)) yield return y;
+                break;
+            case PathActionKind.Press:
+                for (int i = 0; i < action.Times; i++)
+                {
+                    foreach (var y in Tap(action.Target)) yield return y;
+                    foreach (var y in Wait(0.3f, BotYield.Busy)) yield return y;
+                }
+                break;
+            case PathActionKind.Key:
+                _doing = $"pressing {action.Target}";
+                _hands.Press(Enum.Parse<Key>(action.Target));
+                yield return BotYield.Busy;
+                break;
+            case PathActionKind.Wait:
+                _doing = $"waiting {action.Seconds:0.0} s";
+                foreach (var y in Wait(action.Seconds, BotYield.Free)) yield return y;
+                break;
+            case PathActionKind.WaitUntil:
+                var condition = action.Condition!;
+                _doing = $"waiting for {condition}";
+                for (float t = 0f; !Holds(condition); t += _dt)
+                {
+                    if (t > action.Seconds) throw new BotStuckException($"waited {action.Seconds:0} s for {condition}");
+                    yield return BotYield.Free;
+                }
+                break;
+            case PathActionKind.Shot:
+                _shot = action.Target;
+                yield return BotYield.Busy;
+                break;
+        }
+    }
+
+    private int Rejoin(IReadOnlyList<Vector3> points, int next)
+    {
+        var feet = Feet;
+        int best = next;
+        float bestDistance = float.MaxValue;
+        for (int i = Math.Max(0, next - 1); i < points.Count; i++)
+        {
+            float d = Flat(points[i] - feet).Length();
+            if (d < bestDistance && OpenFloor(feet, points[i]))
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    private bool Holds(PathCondition condition) => condition.Kind switch
+    {
+        PathConditionKind.Save => _world.Prefs.GetInt("Save", 0) == condition.Number,
+        PathConditionKind.LevelNo => _world.Prefs.GetInt("LevelNo", 0) == condition.Number,
+        PathConditionKind.Active => _world.Scene.FindIncludingInactive(condition.Name)?.ActiveInHierarchy ?? false,
+        PathConditionKind.EnemyAway => _watch.SafeToLeave(_player!.Position, []),
+        _ => !(_world.Scene.FindIncludingInactive(condition.Name)?.ActiveInHierarchy ?? false),
+    };
+
+    private SceneObject Find(string name) =>
+        _world.Scene.FindIncludingInactive(name) ?? throw new BotStuckException($"the level has no object named '{name}'");
+
+    private IEnumerable<BotYield> Wait(float seconds, BotYield kind)
+    {
+        for (float t = 0f; t < seconds - 1e-4f; t += _dt) yield return kind;
+    }
+
+    // ---------------------------------------------------------------- walking
+
+    /// <summary>Straight there when the floor allows it, else along the navigation grid's path.</summary>
+    private IEnumerable<BotYield> Navigate(Vector3 target, float tolerance, Vector3? via = null)
+    {
+        // Without a point of its own to go round by, the last point of the file he stood on.
+        if (via is null && _lastPoint is { } stoodOn && Flat(stoodOn - target).Length() > 0.5f) via = stoodOn;
+        var nav = Plan;
+        var feet = Feet;
+        if (Flat(target - feet).Length() < 1.5f || OpenFloor(feet, target))
+        {
+            // An open door leaf is in no map: snagged on the straight way, he goes round by the
+            // file's previous point, as the path was written.
+            foreach (var y in WalkTo(target, tolerance, lenient: false, mayBeSnagged: via is not null)) yield return y;
+            if (!_snagged) yield break;
+            _snagged = false;
+            foreach (var y in Navigate(via!.Value, CornerTolerance)) yield return y;
+            foreach (var y in WalkTo(target, tolerance, lenient: false)) yield return y;
+            yield break;
+        }
+        // Furniture that moved in play (the bookcase, the cabinet) is not in the grid: snagged on a
+        // corner, he steps back and aside and plans again, twice at most.
+        for (int attempt = 0; ; attempt++)
+        {
+            _corners.Clear();
+            var status = nav.FindPath(Feet, target, _corners);
+            var corners = _corners.ToArray();
+            _snagged = false;
+            bool lastTry = attempt >= 2 && via is null;
+            for (int i = 1; i < corners.Length && !_snagged; i++)
+            {
+                bool last = i == corners.Length - 1 && status == NavPathStatus.Complete;
+                foreach (var y in WalkTo(last ? target : corners[i], last ? tolerance : CornerTolerance, lenient: !last, mayBeSnagged: !lastTry && !last)) yield return y;
+            }
+            if (!_snagged) break;
+            _plan = null;
+            if (attempt >= 2)
+            {
+                // Still snagged: the way the file wrote it, by its previous point.
+                _snagged = false;
+                foreach (var y in Navigate(via!.Value, CornerTolerance)) yield return y;
+                break;
+            }
+            var back = Feet - Flat(_camera!.Forward) * 0.7f + Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Flat(_camera.Forward))) * (attempt == 0 ? 0.6f : -0.6f);
+            if (_world.Navigation.SamplePosition(back, 0.8f, out var onGrid)) back = onGrid;
+            foreach (var y in WalkTo(back with { Y = Feet.Y }, CornerTolerance, lenient: true)) yield return y;
+        }
+        if (Flat(target - Feet).Length() >= tolerance)
+            foreach (var y in WalkTo(target, tolerance, lenient: false)) yield return y;
+    }
+
+    /// <summary>Turns level toward the point and holds W until he stands there; steps round a cup on the floor and opens a closed door in his way.</summary>
+    private IEnumerable<BotYield> WalkTo(Vector3 target, float tolerance, bool lenient, bool roundCups = true, bool mayBeSnagged = false)
+    {
+        if (roundCups && CupInTheWay(Feet, target) is { } detour)
+            foreach (var y in WalkTo(detour, CornerTolerance, lenient: true, roundCups: false)) yield return y;
+        _doing = string.Create(CultureInfo.InvariantCulture, $"walking to ({target.X:0.0#}, {target.Y:0.#}, {target.Z:0.0#})");
+        _walkTarget = target;
+        var start = Feet;
+        float best = float.MaxValue;
+        int sinceProgress = 0;
+        for (int frame = 0; ; frame++)
+        {
+            var offset = Flat(target - Feet);
+            float distance = offset.Length();
+            if (distance < tolerance || (lenient && sinceProgress > 20 && distance < 0.8f)) yield break;
+            if (distance < best - 1e-3f)
+            {
+                best = distance;
+                sinceProgress = 0;
+            }
+            else if (++sinceProgress > StuckFrames)
+            {
+                if (DoorAhead() is { isLocked: true } locked)
+                    throw new BotStuckException($"{_doing}, the locked door '{locked.SceneObject.Name}' is in the way at {Show(Feet)}");
+                if (mayBeSnagged)
+                {
+                    _snagged = true;
+                    yield break;
+                }
+                throw new BotStuckException(string.Create(CultureInfo.InvariantCulture,
+                    $"{_doing} from {Show(start)}, the player got stuck at {Show(Feet)}, {distance:0.00} m short"));
+            }
+            if (frame > 60 * 60) throw new BotStuckException($"{_doing} took a minute; the player is at {Show(Feet)}");
+            LookAlong(offset);
+            OpenDoorInTheWay();
+            _hands.HoldWalk();
+            yield return BotYield.Free;
+        }
+    }
+
+    // A player who saw the cup steps round it: a point to the side of it, or null when the line is clear.
+    private Vector3? CupInTheWay(Vector3 from, Vector3 to)
+    {
+        var line = Flat(to - from);
+        float length = line.Length();
+        if (length < 0.3f) return null;
+        var along = line / length;
+        foreach (var cup in _world.Scene.FindObjectsOfType<MakeASound>())
+        {
+            var c = Flat(cup.SceneObject.Position - from);
+            float t = Vector3.Dot(c, along);
+            // Behind him, or beyond where he stops, it is no nearer than the ends of the line.
+            if (t < 0f || t > length) continue;
+            var side = c - along * t;
+            float off = side.Length();
+            float clearance = CupClearance(cup);
+            if (off > clearance) continue;
+            // Round the side the line already passes on, or the other when that one is behind a wall;
+            // in a narrow hall, as close as the cup allows.
+            var away = off > 1e-3f ? -side / off : new Vector3(-along.Z, 0f, along.X);
+            var centre = (from + c) with { Y = from.Y };
+            var nav = Plan;
+            Vector3? found = null;
+            foreach (float reach in (ReadOnlySpan<float>)[clearance + 0.15f, clearance + 0.05f])
+                foreach (float sign in (ReadOnlySpan<float>)[1f, -1f])
+                {
+                    var p = centre + away * (sign * reach);
+                    if (found is null && nav.IsWalkable(p) && OpenFloor(from, p)) found = p;
+                }
+            if (found is not { } detour) continue;
+            return detour with { Y = from.Y };
+        }
+        return null;
+    }
+
+    // The cup's hearing volume plus the body's half width.
+    private static float CupClearance(MakeASound cup) => (cup.GetComponent<SphereCollider>()?.Radius ?? 0.55f) + PlayerRig.CapsuleRadius + 0.12f;
+
+    private void LookAlong(Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-8f) return;
+        var have = _camera!.Forward;
+        if (BotHands.AngleBetween(have, direction) < AimToleranceDegrees) return;
+        _hands.MoveMouse(BotHands.LookPixels(have, direction, DegreesPerPixel, _flipTilt));
+    }
+
+    private float DegreesPerPixel => _world.Input.MouseAxisScale * (_look?.DegreesPerAxisUnit ?? 1f / 3f);
+
+    private OpenDoor? DoorAhead()
+    {
+        if (_interact?.interactableObj is not { } seen || seen.GetComponent<OpenDoor>() is not { isWardRob: false } door) return null;
+        return Vector3.Distance(seen.Position with { Y = 0f }, Feet) < DoorReach && !IsOpen(door) ? door : null;
+    }
+
+    // A player presses E on a closed door he is walking into; once, then gives it time to swing.
+    private void OpenDoorInTheWay()
+    {
+        if (DoorAhead() is not { isLocked: false } door) return;
+        if (_doorPressed.TryGetValue(door, out double at) && _seconds - at < 1.5) return;
+        _doorPressed[door] = _seconds;
+        _hands.Press(Key.E);
+    }
+
+    private static bool IsOpen(OpenDoor door) => door.door_Anim?.GetBool(DoorOpenParameter) ?? false;
+
+    // ---------------------------------------------------------------- hands on things
+
+    private IEnumerable<BotYield> Look(Vector3 point)
+    {
+        // A view just handed back (after a restore, out of a hiding place) may take a few frames to follow.
+        for (int attempt = 0; attempt < 40; attempt++)
+        {
+            var want = point - _camera!.Position;
+            var have = _camera.Forward;
+            if (BotHands.AngleBetween(want, have) < AimToleranceDegrees) yield break;
+            float tiltBefore = BotHands.TiltError(have, want);
+            var pixels = BotHands.LookPixels(have, want, DegreesPerPixel, _flipTilt);
+            _hands.MoveMouse(pixels);
+            yield return BotYield.Busy;
+            // The look's vertical sense is the player's setting: a clear tilt the wrong way flips it.
+            float tiltAfter = BotHands.TiltError(_camera.Forward, want);
+            if (MathF.Abs(tiltBefore) > 2f && MathF.Abs(tiltAfter) > MathF.Abs(tiltBefore) * 1.5f && MathF.Sign(tiltAfter) == MathF.Sign(tiltBefore))
+                _flipTilt = !_flipTilt;
+        }
+        throw new BotStuckException($"could not turn the view onto {Show(point)}; it looks along {Show(_camera!.Forward)} (mouse look {(_look is { Enabled: true } ? "on" : "off")}, {(_look is null ? "missing" : _look.IsActiveAndEnabled ? "running" : "idle")}, body look {(_player!.GetComponent<FirstPersonController>() is { Enabled: true } ? "on" : "off")})");
+    }
+
+    /// <summary>Turns the view onto the object and waits a frame for the look ray to name it.</summary>
+    private IEnumerable<BotYield> Aim(SceneObject target, Vector3? aim)
+    {
+        _doing = $"looking at '{target.Name}'";
+        foreach (var y in Look(aim ?? target.Position)) yield return y;
+        yield return BotYield.Busy;
+        if (_interact?.interactableObj != target)
+            throw new BotStuckException($"looking at '{target.Name}' from {Show(Feet)}, the look ray reports '{_interact?.interactableObj?.Name ?? "nothing"}'");
+    }
+
+    private IEnumerable<BotYield> Use(SceneObject target, Vector3? aim)
+    {
+        // A door someone (or it) already opened is left open: E would shut it.
+        if (target.GetComponent<OpenDoor>() is { isLocked: false } door && IsOpen(door)) yield break;
+        // With the camera up, E opens the case board instead.
+        foreach (var y in CameraDown()) yield return y;
+        foreach (var y in Aim(target, aim)) yield return y;
+        _doing = $"using '{target.Name}'";
+        _hands.Press(Key.E);
+        yield return BotYield.Busy;
+    }
+
+    private IEnumerable<BotYield> PickUp(SceneObject target, Vector3? aim)
+    {
+        if (_pickup?.objInHand == target) yield break;
+        if (!_world.Navigation.SamplePosition(target.Position, 2f, out _))
+            throw new BotStuckException($"'{target.Name}' is out of reach at {Show(target.Position)}, off the floor he can walk");
+        // Dropped somewhere else (a death drops what he carried): he goes and looks for it.
+        var feet = Feet;
+        var at = target.Position with { Y = 0f };
+        if (aim is null && Flat(at - feet).Length() > 2.2f)
+            foreach (var y in Navigate(SpotToReach(target), 0.3f)) yield return y;
+        foreach (var y in Aim(target, aim)) yield return y;
+        _doing = $"picking up '{target.Name}'";
+        _hands.Press(Key.F);
+        yield return BotYield.Busy;
+        foreach (var y in Wait(0.25f, BotYield.Busy)) yield return y;
+        if (_pickup?.objInHand != target || !_pickup.isObjPicked)
+            throw new BotStuckException($"pressing F on '{target.Name}' left '{_pickup?.objInHand?.Name ?? "nothing"}' in hand");
+    }
+
+    // A place on the floor about a metre from the object from which nothing stands between his eyes and it.
+    private Vector3 SpotToReach(SceneObject target)
+    {
+        var at = target.Position with { Y = 0f };
+        var fromHere = Flat(Feet - at);
+        float start = fromHere.LengthSquared() > 1e-6f ? MathF.Atan2(fromHere.X, fromHere.Z) : 0f;
+        for (int i = 0; i < 16; i++)
+        {
+            // Nearest his side first, then round both ways.
+            float angle = start + (i % 2 == 0 ? 1 : -1) * (i + 1) / 2 * (MathF.PI / 8f);
+            var spot = at + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 1f;
+            if (!Plan.IsWalkable(spot with { Y = Feet.Y })) continue;
+            var eye = spot + new Vector3(0f, PlayerRig.EyeHeight, 0f);
+            var toTarget = target.Position - eye;
+            float length = toTarget.Length();
+            var mask = _interact?.mask ?? LayerMask.DefaultRaycastLayers;
+            if (_world.Physics.Raycast(eye, toTarget / length, out var hit, length + 0.2f, mask) && hit.Collider.SceneObject != target
+                && !hit.Collider.SceneObject.IsChildOf(target)) continue;
+            return spot with { Y = Feet.Y };
+        }
+        return (_world.Navigation.SamplePosition(at, 1.5f, out var onGrid) ? onGrid : at) with { Y = Feet.Y };
+    }
+
+    private IEnumerable<BotYield> Drop(SceneObject target)
+    {
+        // After a death it is no longer in hand; there is nothing to drop.
+        if (_pickup?.objInHand != target) yield break;
+        _doing = $"dropping '{target.Name}'";
+        foreach (var y in Look(_camera!.Position + Flat(_camera.Forward) * 5f)) yield return y;
+        _hands.Press(Key.F);
+        yield return BotYield.Busy;
+        if (_pickup.objInHand is not null) throw new BotStuckException($"pressing F did not drop '{target.Name}'");
+        foreach (var y in Wait(0.6f, BotYield.Busy)) yield return y;
+    }
+
+    private IEnumerable<BotYield> Camera(bool up)
+    {
+        var camera = _world.Scene.FindObjectOfType<CameraOnOff>() ?? throw new BotStuckException("he has no phone camera to raise");
+        if (camera.isCameraOn == up) yield break;
+        _doing = up ? "raising the camera" : "lowering the camera";
+        _hands.Press(Key.Q);
+        yield return BotYield.Busy;
+        foreach (var y in Wait(0.5f, BotYield.Busy)) yield return y;
+        if (camera.isCameraOn != up) throw new BotStuckException($"Q did not {(up ? "raise" : "lower")} the camera");
+    }
+
+    private IEnumerable<BotYield> CameraDown()
+    {
+        if (_world.Scene.FindObjectOfType<CameraOnOff>() is not { isCameraOn: true }) yield break;
+        foreach (var y in Camera(up: false)) yield return y;
+    }
+
+    private IEnumerable<BotYield> Photograph(SceneObject target, Vector3? aim)
+    {
+        foreach (var y in Camera(up: true)) yield return y;
+        _doing = $"photographing '{target.Name}'";
+        foreach (var y in Look(aim ?? target.Position)) yield return y;
+        yield return BotYield.Busy;
+        foreach (var y in Tap(PhoneCameraPrefab.ShutterButtonName)) yield return y;
+        foreach (var y in Wait(0.3f, BotYield.Busy)) yield return y;
+    }
+
+    /// <summary>A finger on the button for a frame, then lifted; fails when the tap cannot reach it or did not click it.</summary>
+    private IEnumerable<BotYield> Tap(string name)
+    {
+        _doing = $"tapping '{name}'";
+        UiButton? button = null;
+        for (float t = 0f; (button = VisibleButton(name)) is null; t += _dt)
+        {
+            if (t > 2f) throw new BotStuckException($"there is no button '{name}' on the screen to tap");
+            yield return BotYield.Busy;
+        }
+        if (!button.Interactable) throw new BotStuckException($"the button '{name}' does not take taps");
+        var reached = _world.Ui.ControlAt(button.ScreenRect.Center);
+        if (reached != button)
+            throw new BotStuckException($"the button '{name}' is covered by '{_world.Ui.RaycastAt(button.ScreenRect.Center)?.SceneObject.Name ?? "nothing"}'");
+        int clicks = button.ClickCount;
+        if (!_hands.Touch(button, out string why)) throw new BotStuckException($"the button '{name}' cannot be tapped: {why}");
+        yield return BotYield.Busy;
+        yield return BotYield.Busy;
+        if (button.ClickCount == clicks) throw new BotStuckException($"tapping '{name}' did not click it");
+    }
+
+    // On screen, taking taps and not covered.
+    private bool Reachable(string name) =>
+        VisibleButton(name) is { Interactable: true } button && _world.Ui.ControlAt(button.ScreenRect.Center) == button;
+
+    private string CoverOf(string name) =>
+        VisibleButton(name) is { } button ? _world.Ui.RaycastAt(button.ScreenRect.Center)?.SceneObject.Name ?? "nothing" : "nothing";
+
+    private UiButton? VisibleButton(string name)
+    {
+        foreach (var button in _world.Scene.FindObjectsOfType<UiButton>())
+            if (button.SceneObject.Name == name && button.IsVisible) return button;
+        return null;
+    }
+
+    // ---------------------------------------------------------------- hiding
+
+    private IEnumerable<BotYield> Hiding()
+    {
+        var place = ChooseHidingPlace(out float cost);
+        // Chased, backing off only leads into a corner: he makes for the best hiding place there is.
+        bool chased = _watch.Enemies().Any(ai => ai.playerInSightRange);
+        if (place is null || (cost >= EnemyNearerCost && !chased))
+        {
+            // Every hiding place is past it: he backs off the way he came and waits there.
+            if (_trail.Count > 0)
+            {
+                foreach (var y in BackOff()) yield return y;
+                yield break;
+            }
+            if (place is null) throw new BotStuckException($"the enemy is near and no hiding place can be reached from {Show(Feet)}");
+        }
+        Log($"runs to {place.Name}");
+        foreach (var y in CameraDown()) yield return y;
+        foreach (var y in Navigate(place.Stand, 0.3f)) yield return y;
+        foreach (var (door, look) in place.Doors)
+        {
+            if (IsOpen(door)) continue;
+            foreach (var y in Look(look)) yield return y;
+            yield return BotYield.Busy;
+            _hands.Press(Key.E);
+            yield return BotYield.Busy;
+            foreach (var y in Wait(0.4f, BotYield.Busy)) yield return y;
+        }
+        foreach (var y in Aim(place.Hide.SceneObject, place.Look)) yield return y;
+        _doing = $"hiding in '{place.Name}'";
+        _hands.Press(Key.E);
+        yield return BotYield.Busy;
+        for (float t = 0f; !place.Hide.IsInUse; t += _dt)
+        {
+            if (t > 1f) throw new BotStuckException($"pressing E on '{place.Name}' did not hide him");
+            yield return BotYield.Busy;
+        }
+        var outside = _player!.Position;
+        // The next point of his walk must be out of its way too, not the whole walk.
+        var ahead = _ahead.Take(1).ToArray();
+        float hidden = 0f;
+        // In, then out once it has gone and stopped looking for him.
+        while (hidden < 2.5f || !_watch.SafeToLeave(outside, ahead))
+        {
+            hidden += _dt;
+            _stepHidden += _dt;
+            if (_stepHidden > StepHideLimitSeconds)
+                throw new BotStuckException($"hid {_hides} times for {StepHideLimitSeconds:0} s in all in this step; the enemy keeps coming back ({_watch.Describe(outside)})");
+            if (hidden > HideLimitSeconds)
+                throw new BotStuckException($"hid {HideLimitSeconds:0} s in '{place.Name}'; the enemy never went away ({_watch.Describe(outside)})");
+            yield return BotYield.Busy;
+        }
+        _doing = $"leaving '{place.Name}'";
+        _hands.Press(Key.E);
+        yield return BotYield.Busy;
+        for (float t = 0f; place.Hide.IsInUse; t += _dt)
+        {
+            if (t > 3f) throw new BotStuckException($"pressing E in '{place.Name}' did not let him out");
+            yield return BotYield.Busy;
+        }
+        // Out, he shuts the wardrobe behind him: its doors stand out into the room, a hall's narrows among them.
+        foreach (var y in Wait(0.9f, BotYield.Busy)) yield return y;
+        foreach (var (door, look) in place.Doors)
+        {
+            if (!IsOpen(door)) continue;
+            foreach (var y in Look(look)) yield return y;
+            yield return BotYield.Busy;
+            if (_interact?.interactableObj?.GetComponent<OpenDoor>() != door) continue;
+            _hands.Press(Key.E);
+            yield return BotYield.Busy;
+            foreach (var y in Wait(0.3f, BotYield.Busy)) yield return y;
+        }
+        Log($"leaves {place.Name} after {hidden:0} s");
+    }
+
+    /// <summary>Walks back along the way he came until it is out of sight and hearing, then waits for it to go.</summary>
+    private IEnumerable<BotYield> BackOff()
+    {
+        Log("backs off the way he came");
+        // Back along his trail to the point of it farthest from the enemy.
+        var feet = Feet;
+        int far = -1;
+        float farthest = _watch.NearestDistance(feet);
+        for (int i = _trail.Count - 1; i >= 0; i--)
+        {
+            float d = _watch.NearestDistance(_trail[i]);
+            if (d > farthest) { farthest = d; far = i; }
+        }
+        var trail = _trail.ToArray();
+        if (far >= 0) _trail.RemoveRange(far, _trail.Count - far);
+        for (int i = trail.Length - 1; i >= Math.Max(far, 0) && far >= 0; i--)
+            foreach (var y in WalkTo(trail[i], CornerTolerance, lenient: true)) yield return y;
+        float waited = 0f;
+        while (!_watch.SafeToLeave(_player!.Position, _ahead))
+        {
+            waited += _dt;
+            if (waited > HideLimitSeconds) throw new BotStuckException($"backed off and waited {HideLimitSeconds:0} s; the enemy never went away");
+            yield return BotYield.Busy;
+        }
+        Log($"goes on after {waited:0} s");
+    }
+
+    /// <summary>Where he walked, a point every half second, for backing off the way he came.</summary>
+    private void Remember()
+    {
+        if (_mode != Mode.Playing || _last != BotYield.Free) return;
+        var feet = Feet;
+        if (_trail.Count > 0 && Flat(_trail[^1] - feet).Length() < 1f) return;
+        _trail.Add(feet);
+        if (_trail.Count > TrailLength) _trail.RemoveAt(0);
+    }
+
+    /// <summary>The hiding place he reaches first, leaving out those the enemy is nearer to than he is.</summary>
+    private HidingPlace? ChooseHidingPlace(out float bestCost)
+    {
+        var feet = Feet;
+        HidingPlace? best = null;
+        bestCost = float.MaxValue;
+        foreach (var place in HidingPlace.All(_world))
+        {
+            _corners.Clear();
+            // The grid keeps the enemy's width off furniture: ending just short of the spot will do.
+            if (Plan.FindPath(feet, place.Stand, _corners) != NavPathStatus.Complete
+                && (_corners.Count == 0 || Flat(_corners[^1] - place.Stand).Length() > 0.6f)) continue;
+            float length = 0f;
+            for (int i = 1; i < _corners.Count; i++) length += Vector3.Distance(_corners[i - 1], _corners[i]);
+            // Doors to open cost him about as long as four metres of walking.
+            float cost = length + (place.Open ? 0f : 4f);
+            float enemy = _watch.NearestDistance(place.Stand);
+            if (enemy < 2.5f || enemy < length) cost += EnemyNearerCost;
+            foreach (var cup in _world.Scene.FindObjectsOfType<MakeASound>())
+                if (Flat(cup.SceneObject.Position - place.Stand).Length() < CupClearance(cup) + 0.1f) cost += EnemyNearerCost;
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = place;
+            }
+        }
+        return best;
+    }
+
+    // ---------------------------------------------------------------- deaths
+
+    private IEnumerable<BotYield> Dying()
+    {
+        _doing = "waiting for the game-over screen";
+        for (float t = 0f; VisibleButton(HudCanvas.RestartButtonName) is null; t += _dt)
+        {
+            if (t > 15f) throw new BotStuckException("caught, and the game-over screen with Restart never came");
+            yield return BotYield.Busy;
+        }
+        _deaths++;
+        if (_deaths > DeathLimit) throw new BotStuckException($"caught {_deaths} times; the bot gives up");
+        // An advertisement may come up over the game-over screen: he closes it once it lets him.
+        for (float t = 0f; !Reachable(HudCanvas.RestartButtonName); t += _dt)
+        {
+            if (t > 20f) throw new BotStuckException($"the Restart button stayed covered by '{CoverOf(HudCanvas.RestartButtonName)}'");
+            if (Reachable(AdCloseButtonName))
+            {
+                foreach (var y in Tap(AdCloseButtonName)) yield return y;
+                continue;
+            }
+            yield return BotYield.Busy;
+        }
+        foreach (var y in Tap(HudCanvas.RestartButtonName)) yield return y;
+        foreach (var y in Wait(0.5f, BotYield.Busy)) yield return y;
+        // Caught at the computer, he comes back with its screen still up: he closes it.
+        if (VisibleButton(ComputerPrefab.CloseButtonName) is not null)
+            foreach (var y in Tap(ComputerPrefab.CloseButtonName)) yield return y;
+        _trail.Clear();
+        _lastPoint = null;
+        int save = _world.Prefs.GetInt("Save", 0);
+        _step = _path!.StepAfterCheckpoint(save);
+        _action = 0;
+        _walkPoint = 0;
+        _stepSeconds = 0f;
+        Log($"restarts at checkpoint {save}, step '{StepName}'");
+    }
+
+    // ---------------------------------------------------------------- text
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    private static string Show(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.0#}, {p.Y:0.0#}, {p.Z:0.0#})");
+}

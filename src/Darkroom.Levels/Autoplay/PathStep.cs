@@ -1,0 +1,19 @@
+namespace Darkroom.Levels.Autoplay;
+
+/// <summary>
+/// A named step of the critical path: its actions in order, the checkpoint it stores (if any), the
+/// seconds it may take, and whether hiding from the enemy is allowed while it plays (not in a
+/// staged scene the enemy is part of).
+/// </summary>
+public sealed record PathStep(string Name, IReadOnlyList<PathAction> Actions)
+{
+    public const float DefaultBudgetSeconds = 90f;
+
+    public int? Checkpoint { get; init; }
+
+    public float BudgetSeconds { get; init; } = DefaultBudgetSeconds;
+
+    public bool MayHide { get; init; } = true;
+
+    public int Line { get; init; }
+}
