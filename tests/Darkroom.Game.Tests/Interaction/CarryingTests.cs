@@ -116,6 +116,24 @@ public class CarryingTests
     }
 
     [Fact]
+    public void ADroppedKeyThatFallsOutOfTheLevelComesBackWhereItWasPickedUp()
+    {
+        var lay = _key.Position;
+        PickUp(_key);
+        _rig.Host.StepSeconds(0.25f);
+        // Carried away from where it lay and let go over nothing: this rig has no floor.
+        _rig.Player.Position += new Vector3(-3f, 0f, 0f);
+        _rig.Host.Step();
+        _rig.Host.Press(Key.F);
+
+        Assert.True(_rig.Host.RunUntil(() => _rig.Host.LogLines.Any(l => l.StartsWith("'Key' fell out of the level", StringComparison.Ordinal)), 300));
+        Assert.Equal(lay, _key.Position);
+        Assert.Equal(Vector3.Zero, _key.RequireComponent<RigidBody>().Velocity);
+        // One line for the loss, naming what was lost.
+        Assert.Single(_rig.Host.LogLines, l => l.Contains("fell out", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheDropSoundsHalfASecondLater()
     {
         PickUp(_cup);
