@@ -140,8 +140,18 @@ public sealed class HouseBuilder
     // ---------------------------------------------------------------- slabs
 
     /// <summary>A floor whose walking surface is at height <paramref name="top"/>, over the rectangle x0..x1, z0..z1.</summary>
-    public SceneObject Floor(string name, float x0, float z0, float x1, float z1, Material material, Vector2 tile, float top = 0f, float thickness = 0.2f) =>
-        Box(name, new Vector3((x0 + x1) / 2f, top - thickness / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, thickness, z1 - z0), material, tile);
+    public SceneObject Floor(string name, float x0, float z0, float x1, float z1, Material material, Vector2 tile, float top = 0f, float thickness = 0.2f)
+    {
+        var floor = Box(name, new Vector3((x0 + x1) / 2f, top - thickness / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, thickness, z1 - z0), material, tile, solid: false);
+        // The solid part reaches well below the slab: a key dropped from the hand meets the floor at
+        // 5 m/s, ten centimetres a physics step, and a thin slab let it be pushed out underneath.
+        float depth = MathF.Max(thickness, FloorColliderDepth);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(x1 - x0, depth, z1 - z0), Center = new Vector3(0f, (thickness - depth) / 2f, 0f) });
+        return floor;
+    }
+
+    /// <summary>How deep a floor's collider reaches below its top.</summary>
+    public const float FloorColliderDepth = 1f;
 
     /// <summary>A ceiling slab over the rectangle, its underside at <see cref="WallHeight"/>.</summary>
     public SceneObject Ceiling(string name, float x0, float z0, float x1, float z1, Material material, Vector2 tile, float thickness = 0.15f) =>
