@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkroom.Engine.Hosting;
 using Darkroom.Engine.Physics;
+using Darkroom.Game.Investigation;
 
 namespace Darkroom.Game.Tests.GameFlow;
 
@@ -73,6 +74,22 @@ public class GameOverTests
         Assert.True(_rig.GameOverScreen.ActiveSelf);
         Assert.Equal(["Interstitial", "Interstitial"], _rig.AdRequests);
         Assert.Equal(2, Host.Prefs.GetInt("AdShown"));
+    }
+
+    [Fact]
+    public void RestartClosesAComputerScreenHeWasCaughtAt()
+    {
+        var screen = Host.World.CreateObject("Computer Screen");
+        // One tile still wrong: the lock is open on the screen, unsolved.
+        var puzzle = screen.AddComponent(new ComputerPuzzle { computer = screen, boxCollidersTrigger = [false] });
+        Host.Step();
+
+        _rig.DieAndWait();
+        Host.PressButton("Restart Button");
+
+        Assert.False(screen.ActiveSelf);
+        Assert.True(_rig.MouseLook.Enabled);
+        Assert.False(puzzle.IsSolved);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Darkroom.Engine.Core;
 using Darkroom.Engine.Routines;
 using Darkroom.Engine.UI;
 using Darkroom.Game.Interaction;
+using Darkroom.Game.Investigation;
 using Darkroom.Game.Player;
 
 namespace Darkroom.Game.GameFlow;
@@ -108,6 +109,10 @@ public sealed class GameManager : ScriptComponent
 
         if (playerSave is not null) playerSave.LoadSaveInGame();
         else World.Levels.Reload();
+
+        // Caught at his computer: its screen would stay over the next life and keep the look held.
+        foreach (var puzzle in World.Scene.FindObjectsOfType<ComputerPuzzle>())
+            if (puzzle.computer is { ActiveInHierarchy: true }) puzzle.CloseComputer();
 
         AI?.SetActive(true);
         if (player is not null)
