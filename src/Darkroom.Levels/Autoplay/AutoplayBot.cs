@@ -45,6 +45,7 @@ public sealed class AutoplayBot
     private const float DollWaitSeconds = 6f;
 
     private const float EnemyNearerCost = 100f;
+    private const float PauseLimitSeconds = 8f;
     private const int TrailLength = 40;
 
     private readonly List<Vector3> _trail = [];
@@ -82,6 +83,10 @@ public sealed class AutoplayBot
     private Vector3? _lastPoint;
     private NavSnapshot? _plan;
     private float _stepHidden;
+    // Standing still this frame to let the enemy pass ahead of him, and for how long so far.
+    private bool _pause;
+    private bool _heard;
+    private float _paused;
     private Vector3? _walkTarget;
     private readonly List<Vector3> _ahead = [];
     private readonly Dictionary<OpenDoor, double> _doorPressed = new(ReferenceEqualityComparer.Instance);
@@ -142,6 +147,7 @@ public sealed class AutoplayBot
                 return;
             }
             _watch.Tick(_dt, _player!.Position);
+            NoticeNoise();
             Remember();
             Decide();
             _routine ??= NewRoutine();
@@ -172,12 +178,38 @@ public sealed class AutoplayBot
             Switch(Mode.Dying, Dying());
             return;
         }
-        if (_mode == Mode.Playing && _last == BotYield.Free && CurrentStep is { MayHide: true } && _watch.Danger(_player!.Position, Heading(), out string why))
+        _pause = false;
+        if (_mode != Mode.Playing || _last != BotYield.Free || CurrentStep is not { MayHide: true }) return;
+        var threat = _watch.Judge(_player!.Position, Heading(), out string why);
+        if (threat == Threat.Pause)
         {
+            // A calm enemy crossing his way ahead: he lets it pass, but not for ever.
+            _paused += _dt;
+            if (_paused < PauseLimitSeconds)
+            {
+                _pause = true;
+                return;
+            }
+            threat = Threat.Hide;
+            why = $"it has stood in his way for {PauseLimitSeconds:0} s";
+        }
+        else _paused = 0f;
+        if (threat == Threat.Hide)
+        {
+            _paused = 0f;
             _hides++;
             Log($"hides in '{StepName}' at {Show(Feet)}: {why}{EnemyAt()}");
             Switch(Mode.Hiding, Hiding());
         }
+    }
+
+    // A cup he knocked over goes into the journal: the enemy will come for it.
+    private void NoticeNoise()
+    {
+        bool heard = _watch.Enemies().Any(ai => ai.playerMadeSound);
+        if (heard && !_heard)
+            Log($"a noise at {Show(_watch.Enemies().First(ai => ai.playerMadeSound).soundPos?.Position ?? Feet)} while {_doing}; he is at {Show(Feet)}");
+        _heard = heard;
     }
 
     private string EnemyAt()
@@ -508,7 +540,8 @@ public sealed class AutoplayBot
     /// <summary>Turns level toward the point and holds W until he stands there; steps round a cup on the floor and opens a closed door in his way.</summary>
     private IEnumerable<BotYield> WalkTo(Vector3 target, float tolerance, bool lenient, bool roundCups = true, bool mayBeSnagged = false)
     {
-        if (roundCups && CupInTheWay(Feet, target) is { } detour)
+        // Round one cup the line from there may pass another, or the same one from its other side.
+        for (int round = 0; roundCups && round < 3 && CupInTheWay(Feet, target) is { } detour; round++)
             foreach (var y in WalkTo(detour, CornerTolerance, lenient: true, roundCups: false)) yield return y;
         _doing = string.Create(CultureInfo.InvariantCulture, $"walking to ({target.X:0.0#}, {target.Y:0.#}, {target.Z:0.0#})");
         _walkTarget = target;
@@ -538,6 +571,12 @@ public sealed class AutoplayBot
                     $"{_doing} from {Show(start)}, the player got stuck at {Show(Feet)}, {distance:0.00} m short"));
             }
             if (frame > 60 * 60) throw new BotStuckException($"{_doing} took a minute; the player is at {Show(Feet)}");
+            if (_pause)
+            {
+                sinceProgress = 0;
+                yield return BotYield.Free;
+                continue;
+            }
             LookAlong(offset);
             OpenDoorInTheWay();
             _hands.HoldWalk();
@@ -800,6 +839,8 @@ public sealed class AutoplayBot
             foreach (var y in Wait(0.4f, BotYield.Busy)) yield return y;
         }
         foreach (var y in Aim(place.Hide.SceneObject, place.Look)) yield return y;
+        // Where he will stand once out again: inside, the hide holds him elsewhere.
+        var outside = _player!.Position;
         _doing = $"hiding in '{place.Name}'";
         _hands.Press(Key.E);
         yield return BotYield.Busy;
@@ -808,7 +849,6 @@ public sealed class AutoplayBot
             if (t > 1f) throw new BotStuckException($"pressing E on '{place.Name}' did not hide him");
             yield return BotYield.Busy;
         }
-        var outside = _player!.Position;
         // The next point of his walk must be out of its way too, not the whole walk.
         var ahead = _ahead.Take(1).ToArray();
         float hidden = 0f;
