@@ -86,6 +86,8 @@ public sealed class AutoplayBot
     // Standing still this frame to let the enemy pass ahead of him, and for how long so far.
     private bool _pause;
     private bool _heard;
+    // Metres short of a walk's end at which a snag still counts as there (going into hiding).
+    private float _closeEnough;
     private float _paused;
     private Vector3? _walkTarget;
     private readonly List<Vector3> _ahead = [];
@@ -232,6 +234,7 @@ public sealed class AutoplayBot
 
     private void Switch(Mode mode, IEnumerable<BotYield> routine)
     {
+        _closeEnough = 0f;
         _routine?.Dispose();
         _hands.LetGo();
         _mode = mode;
@@ -445,6 +448,10 @@ public sealed class AutoplayBot
                     yield return BotYield.Free;
                 }
                 break;
+            case PathActionKind.Look:
+                _doing = $"looking at {Show(action.Aim!.Value)}";
+                foreach (var y in Look(action.Aim!.Value)) yield return y;
+                break;
             case PathActionKind.Shot:
                 _shot = action.Target;
                 yield return BotYield.Busy;
@@ -540,6 +547,8 @@ public sealed class AutoplayBot
     /// <summary>Turns level toward the point and holds W until he stands there; steps round a cup on the floor and opens a closed door in his way.</summary>
     private IEnumerable<BotYield> WalkTo(Vector3 target, float tolerance, bool lenient, bool roundCups = true, bool mayBeSnagged = false)
     {
+        // A snag is news of this walk only: one left from a walk broken off to hide is stale.
+        _snagged = false;
         // Round one cup the line from there may pass another, or the same one from its other side.
         for (int round = 0; roundCups && round < 3 && CupInTheWay(Feet, target) is { } detour; round++)
             foreach (var y in WalkTo(detour, CornerTolerance, lenient: true, roundCups: false)) yield return y;
@@ -548,6 +557,7 @@ public sealed class AutoplayBot
         var start = Feet;
         float best = float.MaxValue;
         int sinceProgress = 0;
+        bool unstuck = false;
         for (int frame = 0; ; frame++)
         {
             var offset = Flat(target - Feet);
@@ -560,6 +570,19 @@ public sealed class AutoplayBot
             }
             else if (++sinceProgress > StuckFrames)
             {
+                // Against a jamb or a door leaf: once, a step back and to the open side, then on again.
+                if (!unstuck && Aside(Feet, offset / MathF.Max(distance, 1e-4f)) is { } aside)
+                {
+                    unstuck = true;
+                    foreach (var y in WalkTo(aside, CornerTolerance, lenient: true, roundCups: false)) yield return y;
+                    _doing = string.Create(CultureInfo.InvariantCulture, $"walking to ({target.X:0.0#}, {target.Y:0.#}, {target.Z:0.0#})");
+                    _walkTarget = target;
+                    best = float.MaxValue;
+                    sinceProgress = 0;
+                    continue;
+                }
+                // Close enough to what he wants to use from here.
+                if (distance < _closeEnough) yield break;
                 if (DoorAhead() is { isLocked: true } locked)
                     throw new BotStuckException($"{_doing}, the locked door '{locked.SceneObject.Name}' is in the way at {Show(Feet)}");
                 if (mayBeSnagged)
@@ -582,6 +605,20 @@ public sealed class AutoplayBot
             _hands.HoldWalk();
             yield return BotYield.Free;
         }
+    }
+
+    // Half a metre back from where he is heading and a little to the side the floor is open on; null when neither is.
+    private Vector3? Aside(Vector3 feet, Vector3 along)
+    {
+        var side = new Vector3(-along.Z, 0f, along.X);
+        var nav = Plan;
+        foreach (float sign in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            var ahead = feet + along * 0.3f + side * (sign * 0.35f);
+            var back = feet - along * 0.5f + side * (sign * 0.3f);
+            if (nav.IsWalkable(ahead) && nav.IsWalkable(back) && OpenFloor(feet, back)) return back with { Y = feet.Y };
+        }
+        return null;
     }
 
     // A player who saw the cup steps round it: a point to the side of it, or null when the line is clear.
@@ -828,7 +865,10 @@ public sealed class AutoplayBot
         }
         Log($"runs to {place.Name}");
         foreach (var y in CameraDown()) yield return y;
+        // A wardrobe's own open leaf may keep him off the spot; a step short, he uses it from there.
+        _closeEnough = 1.1f;
         foreach (var y in Navigate(place.Stand, 0.3f)) yield return y;
+        _closeEnough = 0f;
         foreach (var (door, look) in place.Doors)
         {
             if (IsOpen(door)) continue;
