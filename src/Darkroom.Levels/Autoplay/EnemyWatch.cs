@@ -10,7 +10,7 @@ namespace Darkroom.Levels.Autoplay;
 /// through a wall. Leaving a hiding place asks for more room than going into one, so the bot does
 /// not pop in and out.
 /// </summary>
-internal sealed class EnemyWatch
+public sealed class EnemyWatch
 {
     /// <summary>Metres beyond the enemy's sight at which a clear line already sends him to hide.</summary>
     public const float NearMargin = 0.75f;

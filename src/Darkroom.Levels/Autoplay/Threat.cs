@@ -1,7 +1,7 @@
 namespace Darkroom.Levels.Autoplay;
 
 /// <summary>What the enemy's whereabouts ask of him this frame.</summary>
-internal enum Threat
+public enum Threat
 {
     /// <summary>Nothing: he goes on.</summary>
     None,
