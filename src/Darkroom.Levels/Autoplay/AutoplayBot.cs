@@ -878,6 +878,13 @@ public sealed class AutoplayBot
             yield return BotYield.Busy;
             foreach (var y in Wait(0.4f, BotYield.Busy)) yield return y;
         }
+        // A step short and to the side, an open leaf stands between him and the inside: once more round to the front.
+        if (Flat(place.Stand - Feet).Length() > 0.4f)
+        {
+            _closeEnough = 1.1f;
+            foreach (var y in WalkTo(place.Stand, 0.3f, lenient: true, roundCups: false)) yield return y;
+            _closeEnough = 0f;
+        }
         foreach (var y in Aim(place.Hide.SceneObject, place.Look)) yield return y;
         // Where he will stand once out again: inside, the hide holds him elsewhere.
         var outside = _player!.Position;
