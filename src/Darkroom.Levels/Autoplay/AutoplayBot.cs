@@ -45,6 +45,7 @@ public sealed class AutoplayBot
     private const float DollWaitSeconds = 6f;
 
     private const float EnemyNearerCost = 100f;
+    private const float PauseLimitSeconds = 8f;
     private const int TrailLength = 40;
 
     private readonly List<Vector3> _trail = [];
@@ -82,6 +83,12 @@ public sealed class AutoplayBot
     private Vector3? _lastPoint;
     private NavSnapshot? _plan;
     private float _stepHidden;
+    // Standing still this frame to let the enemy pass ahead of him, and for how long so far.
+    private bool _pause;
+    private bool _heard;
+    // Metres short of a walk's end at which a snag still counts as there (going into hiding).
+    private float _closeEnough;
+    private float _paused;
     private Vector3? _walkTarget;
     private readonly List<Vector3> _ahead = [];
     private readonly Dictionary<OpenDoor, double> _doorPressed = new(ReferenceEqualityComparer.Instance);
@@ -142,6 +149,7 @@ public sealed class AutoplayBot
                 return;
             }
             _watch.Tick(_dt, _player!.Position);
+            NoticeNoise();
             Remember();
             Decide();
             _routine ??= NewRoutine();
@@ -172,12 +180,38 @@ public sealed class AutoplayBot
             Switch(Mode.Dying, Dying());
             return;
         }
-        if (_mode == Mode.Playing && _last == BotYield.Free && CurrentStep is { MayHide: true } && _watch.Danger(_player!.Position, Heading(), out string why))
+        _pause = false;
+        if (_mode != Mode.Playing || _last != BotYield.Free || CurrentStep is not { MayHide: true }) return;
+        var threat = _watch.Judge(_player!.Position, Heading(), out string why);
+        if (threat == Threat.Pause)
         {
+            // A calm enemy crossing his way ahead: he lets it pass, but not for ever.
+            _paused += _dt;
+            if (_paused < PauseLimitSeconds)
+            {
+                _pause = true;
+                return;
+            }
+            threat = Threat.Hide;
+            why = $"it has stood in his way for {PauseLimitSeconds:0} s";
+        }
+        else _paused = 0f;
+        if (threat == Threat.Hide)
+        {
+            _paused = 0f;
             _hides++;
             Log($"hides in '{StepName}' at {Show(Feet)}: {why}{EnemyAt()}");
             Switch(Mode.Hiding, Hiding());
         }
+    }
+
+    // A cup he knocked over goes into the journal: the enemy will come for it.
+    private void NoticeNoise()
+    {
+        bool heard = _watch.Enemies().Any(ai => ai.playerMadeSound);
+        if (heard && !_heard)
+            Log($"a noise at {Show(_watch.Enemies().First(ai => ai.playerMadeSound).soundPos?.Position ?? Feet)} while {_doing}; he is at {Show(Feet)}");
+        _heard = heard;
     }
 
     private string EnemyAt()
@@ -200,6 +234,7 @@ public sealed class AutoplayBot
 
     private void Switch(Mode mode, IEnumerable<BotYield> routine)
     {
+        _closeEnough = 0f;
         _routine?.Dispose();
         _hands.LetGo();
         _mode = mode;
@@ -413,6 +448,10 @@ public sealed class AutoplayBot
                     yield return BotYield.Free;
                 }
                 break;
+            case PathActionKind.Look:
+                _doing = $"looking at {Show(action.Aim!.Value)}";
+                foreach (var y in Look(action.Aim!.Value)) yield return y;
+                break;
             case PathActionKind.Shot:
                 _shot = action.Target;
                 yield return BotYield.Busy;
@@ -508,13 +547,17 @@ public sealed class AutoplayBot
     /// <summary>Turns level toward the point and holds W until he stands there; steps round a cup on the floor and opens a closed door in his way.</summary>
     private IEnumerable<BotYield> WalkTo(Vector3 target, float tolerance, bool lenient, bool roundCups = true, bool mayBeSnagged = false)
     {
-        if (roundCups && CupInTheWay(Feet, target) is { } detour)
+        // A snag is news of this walk only: one left from a walk broken off to hide is stale.
+        _snagged = false;
+        // Round one cup the line from there may pass another, or the same one from its other side.
+        for (int round = 0; roundCups && round < 3 && CupInTheWay(Feet, target) is { } detour; round++)
             foreach (var y in WalkTo(detour, CornerTolerance, lenient: true, roundCups: false)) yield return y;
         _doing = string.Create(CultureInfo.InvariantCulture, $"walking to ({target.X:0.0#}, {target.Y:0.#}, {target.Z:0.0#})");
         _walkTarget = target;
         var start = Feet;
         float best = float.MaxValue;
         int sinceProgress = 0;
+        bool unstuck = false;
         for (int frame = 0; ; frame++)
         {
             var offset = Flat(target - Feet);
@@ -527,6 +570,19 @@ public sealed class AutoplayBot
             }
             else if (++sinceProgress > StuckFrames)
             {
+                // Against a jamb or a door leaf: once, a step back and to the open side, then on again.
+                if (!unstuck && Aside(Feet, offset / MathF.Max(distance, 1e-4f)) is { } aside)
+                {
+                    unstuck = true;
+                    foreach (var y in WalkTo(aside, CornerTolerance, lenient: true, roundCups: false)) yield return y;
+                    _doing = string.Create(CultureInfo.InvariantCulture, $"walking to ({target.X:0.0#}, {target.Y:0.#}, {target.Z:0.0#})");
+                    _walkTarget = target;
+                    best = float.MaxValue;
+                    sinceProgress = 0;
+                    continue;
+                }
+                // Close enough to what he wants to use from here.
+                if (distance < _closeEnough) yield break;
                 if (DoorAhead() is { isLocked: true } locked)
                     throw new BotStuckException($"{_doing}, the locked door '{locked.SceneObject.Name}' is in the way at {Show(Feet)}");
                 if (mayBeSnagged)
@@ -538,11 +594,31 @@ public sealed class AutoplayBot
                     $"{_doing} from {Show(start)}, the player got stuck at {Show(Feet)}, {distance:0.00} m short"));
             }
             if (frame > 60 * 60) throw new BotStuckException($"{_doing} took a minute; the player is at {Show(Feet)}");
+            if (_pause)
+            {
+                sinceProgress = 0;
+                yield return BotYield.Free;
+                continue;
+            }
             LookAlong(offset);
             OpenDoorInTheWay();
             _hands.HoldWalk();
             yield return BotYield.Free;
         }
+    }
+
+    // Half a metre back from where he is heading and a little to the side the floor is open on; null when neither is.
+    private Vector3? Aside(Vector3 feet, Vector3 along)
+    {
+        var side = new Vector3(-along.Z, 0f, along.X);
+        var nav = Plan;
+        foreach (float sign in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            var ahead = feet + along * 0.3f + side * (sign * 0.35f);
+            var back = feet - along * 0.5f + side * (sign * 0.3f);
+            if (nav.IsWalkable(ahead) && nav.IsWalkable(back) && OpenFloor(feet, back)) return back with { Y = feet.Y };
+        }
+        return null;
     }
 
     // A player who saw the cup steps round it: a point to the side of it, or null when the line is clear.
@@ -789,7 +865,10 @@ public sealed class AutoplayBot
         }
         Log($"runs to {place.Name}");
         foreach (var y in CameraDown()) yield return y;
+        // A wardrobe's own open leaf may keep him off the spot; a step short, he uses it from there.
+        _closeEnough = 1.1f;
         foreach (var y in Navigate(place.Stand, 0.3f)) yield return y;
+        _closeEnough = 0f;
         foreach (var (door, look) in place.Doors)
         {
             if (IsOpen(door)) continue;
@@ -799,7 +878,16 @@ public sealed class AutoplayBot
             yield return BotYield.Busy;
             foreach (var y in Wait(0.4f, BotYield.Busy)) yield return y;
         }
+        // A step short and to the side, an open leaf stands between him and the inside: once more round to the front.
+        if (Flat(place.Stand - Feet).Length() > 0.4f)
+        {
+            _closeEnough = 1.1f;
+            foreach (var y in WalkTo(place.Stand, 0.3f, lenient: true, roundCups: false)) yield return y;
+            _closeEnough = 0f;
+        }
         foreach (var y in Aim(place.Hide.SceneObject, place.Look)) yield return y;
+        // Where he will stand once out again: inside, the hide holds him elsewhere.
+        var outside = _player!.Position;
         _doing = $"hiding in '{place.Name}'";
         _hands.Press(Key.E);
         yield return BotYield.Busy;
@@ -808,7 +896,6 @@ public sealed class AutoplayBot
             if (t > 1f) throw new BotStuckException($"pressing E on '{place.Name}' did not hide him");
             yield return BotYield.Busy;
         }
-        var outside = _player!.Position;
         // The next point of his walk must be out of its way too, not the whole walk.
         var ahead = _ahead.Take(1).ToArray();
         float hidden = 0f;

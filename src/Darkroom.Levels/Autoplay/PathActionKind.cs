@@ -38,4 +38,7 @@ public enum PathActionKind
 
     /// <summary>Ask the window for a still of this moment (nothing happens headless).</summary>
     Shot,
+
+    /// <summary>Turns the view onto a point (<see cref="PathAction.Aim"/>), to frame a still.</summary>
+    Look,
 }

@@ -14,7 +14,7 @@ internal static class CriticalPathReader
 {
     private static readonly HashSet<string> StepKeys = new(StringComparer.Ordinal) { "step", "checkpoint", "budget", "hide", "do" };
 
-    private static readonly string[] ActionKeys = ["walk", "use", "pickUp", "drop", "camera", "photograph", "press", "key", "wait", "waitUntil", "shot"];
+    private static readonly string[] ActionKeys = ["walk", "use", "pickUp", "drop", "camera", "photograph", "press", "key", "wait", "waitUntil", "shot", "look"];
 
     private static readonly HashSet<string> ExtraKeys = new(StringComparer.Ordinal) { "aim", "times", "timeout" };
 
@@ -150,6 +150,8 @@ internal static class CriticalPathReader
                     ? new PathAction(PathActionKind.WaitUntil) { Condition = condition, Seconds = timeout, Line = line }
                     : null;
             }
+            case "look":
+                return NodeValues.Vector3(value, report, what) is { } at ? new PathAction(PathActionKind.Look) { Aim = at, Line = line } : null;
             default:
                 return NodeValues.Text(value, report, what) is { } shot ? new PathAction(PathActionKind.Shot) { Target = shot, Line = line } : null;
         }

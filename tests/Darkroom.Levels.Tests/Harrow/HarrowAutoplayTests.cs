@@ -1,3 +1,7 @@
+using System.Numerics;
+using Darkroom.Engine.Hosting;
+using Darkroom.Engine.Services;
+using Darkroom.Game.Enemy;
 using Darkroom.Levels.Autoplay;
 using Xunit.Abstractions;
 
@@ -17,8 +21,9 @@ public sealed class HarrowAutoplayTests : IDisposable
     }
 
     // Off until the chapter can be finished: after a death the carried key or wheel can drop through the
-    // floor, and the enemy can stick walking in place in the utility doorway; the bot names both.
-    [Theory(Skip = "Chapter I is not yet finishable by the bot: a carried object lost through the floor after a death, an enemy stuck walking in place")]
+    // floor, and going round an open wardrobe leaf or the hidden door's jamb can still stop him; the bot
+    // names each.
+    [Theory(Skip = "Chapter I is not yet finishable by the bot: a carried object lost through the floor after a death, snags on open door leaves")]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
@@ -30,6 +35,40 @@ public sealed class HarrowAutoplayTests : IDisposable
         Assert.True(result.Finished, result.Summary);
         Assert.Equal(2, host.Prefs.GetInt("LevelNo"));
         Assert.Contains(host.LogLines, l => l.StartsWith("No level follows 'HarrowHouse' (build index 1)", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Where the enemy stands and walks to, where he stands and walks to, and what a wary player does:
+    /// in the hall (z 6..8) a clear line runs its length; the utility room is north of it, behind a wall.
+    /// </summary>
+    public static TheoryData<string, Vector3, Vector3?, bool, Vector3, Vector3?, Threat> Sightings => new()
+    {
+        { "in plain view down the hall", new(6f, 1f, 7f), null, false, new(11f, 1f, 7f), null, Threat.Hide },
+        { "chasing him, out of view", new(5f, 1f, 7f), null, true, new(2.2f, 1f, 11.5f), null, Threat.Hide },
+        { "calm, far down the hall, standing", new(1.5f, 1f, 7f), null, false, new(11f, 1f, 7f), null, Threat.None },
+        { "calm, far down the hall, walking off west", new(1.5f, 1f, 7f), new(-1f, 0f, 7f), false, new(11f, 1f, 7f), null, Threat.None },
+        { "calm and still, but his walk would take him into its view", new(1.5f, 1f, 7f), null, false, new(11f, 1f, 7f), new(5f, 0f, 7f), Threat.Pause },
+        { "on its way to a spot that sees him", new(1.5f, 1f, 7f), new(8f, 0f, 7f), false, new(11f, 1f, 7f), null, Threat.Hide },
+        { "calm, footsteps through the utility wall", new(5f, 1f, 7f), null, false, new(2.2f, 1f, 10.5f), null, Threat.None },
+        { "coming into the utility room for him", new(5f, 1f, 7f), new(2.2f, 0f, 10f), false, new(2.2f, 1f, 10.5f), null, Threat.Hide },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sightings))]
+    public void He_hides_when_it_could_find_him_and_goes_on_past_a_calm_enemy(string what, Vector3 enemyAt, Vector3? enemyTo, bool chasing, Vector3 body, Vector3? heading, Threat expected)
+    {
+        var host = new HeadlessHost(LevelList.Create(), new MemoryPrefsStore()).Load(LevelList.HarrowHouseName);
+        var enemy = host.World.Scene.FindIncludingInactive("Enemy") ?? throw new InvalidOperationException("No enemy.");
+        enemy.SetActive(true);
+        host.Step(1);
+        var ai = enemy.GetComponent<Ai>()!;
+        enemy.Position = enemyAt;
+        ai.playerInSightRange = chasing;
+        ai.agent!.SetDestination(enemyTo ?? enemyAt with { Y = 0f });
+
+        var threat = new EnemyWatch(host.World).Judge(body, heading, out string why);
+        Assert.True(expected == threat, $"{what}: expected {expected}, judged {threat} ({why})");
+        Assert.Equal(threat == Threat.None, why.Length == 0);
     }
 
     /// <summary>A copy of the level with one thing broken, and the step the bot must name.</summary>
