@@ -13,24 +13,24 @@ public sealed class NavigationSystem
     private readonly World _world;
     private readonly List<NavAgent> _agents = [];
     private NavAgent[] _stepping = [];
-    private NavPathfinder? _pathfinder;
+    private NavSnapshot _baked;
 
     internal NavigationSystem(World world)
     {
         _world = world;
-        Grid = NavGrid.Empty(Settings);
+        _baked = new NavSnapshot(NavGrid.Empty(Settings), Settings.MaxSnapDistance);
     }
 
     /// <summary>What the next bake uses.</summary>
     public NavSettings Settings { get; } = new();
 
     /// <summary>The grid of the last bake (empty before the first level).</summary>
-    public NavGrid Grid { get; private set; }
+    public NavGrid Grid => _baked.Grid;
 
     /// <summary>The switched-on agents, in the order they move.</summary>
     public IReadOnlyList<NavAgent> Agents => _agents;
 
-    internal NavPathfinder Pathfinder => _pathfinder ??= new NavPathfinder(Grid);
+    internal NavPathfinder Pathfinder => _baked.Pathfinder;
 
     /// <summary>Bakes the grid from the level's static colliders; runs after each level load.</summary>
     internal void Bake() => Rebake();
@@ -42,9 +42,7 @@ public sealed class NavigationSystem
     /// </summary>
     public void Rebake()
     {
-        Grid = NavGridBaker.Bake(_world, Settings);
-        // Built now rather than on the first path, so a level's first chase does not pay for it.
-        _pathfinder = new NavPathfinder(Grid);
+        _baked = new NavSnapshot(NavGridBaker.Bake(_world, Settings), Settings.MaxSnapDistance);
         foreach (var agent in _agents) agent.OnGridChanged();
     }
 
@@ -63,11 +61,8 @@ public sealed class NavigationSystem
     /// When <paramref name="to"/> cannot be reached (or is off the grid) the path ends at the nearest
     /// walkable point the start can reach, and the result says it is partial.
     /// </summary>
-    public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> into)
-    {
-        ArgumentNullException.ThrowIfNull(into);
-        return Pathfinder.FindPath(from, to, Settings.MaxSnapDistance, into);
-    }
+    public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> into) =>
+        _baked.FindPath(from, to, Settings.MaxSnapDistance, into);
 
     /// <summary>The walkable point nearest <paramref name="position"/>, if one lies within <paramref name="maxDistance"/>.</summary>
     public bool SamplePosition(Vector3 position, float maxDistance, out Vector3 onGrid)
@@ -78,11 +73,10 @@ public sealed class NavigationSystem
     }
 
     /// <summary>True when an agent may stand at <paramref name="position"/>: over a walkable cell, at about its floor's height.</summary>
-    public bool IsWalkable(Vector3 position) => Grid.TryWalkableCellAt(position, out _);
+    public bool IsWalkable(Vector3 position) => _baked.IsWalkable(position);
 
     /// <summary>True when an agent can walk the straight line between two points without leaving the grid.</summary>
-    public bool IsClear(Vector3 from, Vector3 to) =>
-        NavGrid.IsFinite(from) && NavGrid.IsFinite(to) && Grid.CellCount > 0 && Pathfinder.IsClear(from, to);
+    public bool IsClear(Vector3 from, Vector3 to) => _baked.IsClear(from, to);
 
     internal void Register(NavAgent agent)
     {

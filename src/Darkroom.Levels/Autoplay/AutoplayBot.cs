@@ -663,7 +663,7 @@ public sealed class AutoplayBot
     {
         if (direction.LengthSquared() < 1e-8f) return;
         var have = _camera!.Forward;
-        if (BotHands.AngleBetween(have, direction) < AimToleranceDegrees) return;
+        if (MathX.Angle(have, direction) < AimToleranceDegrees) return;
         _hands.MoveMouse(BotHands.LookPixels(have, direction, DegreesPerPixel, _flipTilt));
     }
 
@@ -695,7 +695,7 @@ public sealed class AutoplayBot
         {
             var want = point - _camera!.Position;
             var have = _camera.Forward;
-            if (BotHands.AngleBetween(want, have) < AimToleranceDegrees) yield break;
+            if (MathX.Angle(want, have) < AimToleranceDegrees) yield break;
             float tiltBefore = BotHands.TiltError(have, want);
             var pixels = BotHands.LookPixels(have, want, DegreesPerPixel, _flipTilt);
             _hands.MoveMouse(pixels);

@@ -85,9 +85,6 @@ internal sealed class BotHands
     /// <summary>Degrees the view must tilt down (negative: up) to go from <paramref name="have"/> to <paramref name="want"/>.</summary>
     public static float TiltError(Vector3 have, Vector3 want) => Pitch(want) - Pitch(have);
 
-    public static float AngleBetween(Vector3 a, Vector3 b) =>
-        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * MathX.Rad2Deg;
-
     private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
 
     private static float Pitch(Vector3 d) => -MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * MathX.Rad2Deg;

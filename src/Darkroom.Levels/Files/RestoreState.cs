@@ -44,42 +44,11 @@ internal sealed class RestoreState
     /// <summary>True when the restore disables the collider of <paramref name="obj"/> as a checkpoint position.</summary>
     public bool DisablesColliderOf(SceneObject obj) => _collidersOff.Contains(obj);
 
-    // The actions of each step in the order the checkpoint store runs them.
+    // What each step switches and disables, as the checkpoint store itself lists it.
     private void Step(PlayerSave s, int step)
     {
-        switch (step)
-        {
-            case 2:
-                Off(s.save_T1, s.save_T2);
-                Switch(s.turnofObjS2, false);
-                Switch(s.turnonObjS2, true);
-                break;
-            case 3:
-                Switch(s.turnofObjS3, false);
-                Switch(s.turnonObjS3, true);
-                Off(s.save_T3);
-                break;
-            case 4:
-                Off(s.save_T4);
-                Switch(s.turnOnObjects, true);
-                Switch(s.turnOffObjects, false);
-                break;
-            case 5:
-                Off(s.save_T5);
-                Switch(s.turnOnObjects2, true);
-                Switch(s.turnOffObjects2, false);
-                break;
-            case 6:
-                Off(s.save_T6);
-                Switch(s.turnOnObjects3, true);
-                Switch(s.turnOffObjects3, false);
-                break;
-            case 7:
-                Off(s.save_T7);
-                Switch(s.turnOnObjects4, true);
-                Switch(s.turnOffObjects4, false);
-                break;
-        }
+        Off(s.PositionsDisabledBy(step));
+        foreach (var (objects, on) in s.SwitchesOf(step)) Switch(objects, on);
     }
 
     private void Switch(SceneObject[]? objects, bool on)
@@ -90,7 +59,7 @@ internal sealed class RestoreState
 
     private void Switch(SceneObject obj, bool on) => _switched[obj] = on;
 
-    private void Off(params SceneObject?[] positions)
+    private void Off(SceneObject?[] positions)
     {
         foreach (var position in positions)
             if (position is not null) _collidersOff.Add(position);

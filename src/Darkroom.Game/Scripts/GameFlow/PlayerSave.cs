@@ -188,10 +188,8 @@ public sealed class PlayerSave : ScriptComponent
     {
         AddWalkPoint(0);
         AddWalkPoint(1);
-        SetAll(turnofObjS1, false);
-        SetAll(turnonObjS1, true);
-        DisableCollider(save_T1);
-        DisableCollider(save_T2);
+        Switch(1);
+        DisablePositions(1);
     }
 
     public void Save2()
@@ -199,10 +197,8 @@ public sealed class PlayerSave : ScriptComponent
         AddWalkPoint(2);
         AddWalkPoint(3);
         Unlock(triggerDoor);
-        SetAll(turnofObjS2, false);
-        SetAll(turnonObjS2, true);
-        DisableCollider(save_T1);
-        DisableCollider(save_T2);
+        Switch(2);
+        DisablePositions(2);
     }
 
     public void Save3()
@@ -210,46 +206,41 @@ public sealed class PlayerSave : ScriptComponent
         AddWalkPoint(4);
         Unlock(triggerDadDoor);
         cupBoard_Animator?.SetTrigger("isMove");
-        SetAll(turnofObjS3, false);
-        SetAll(turnonObjS3, true);
-        DisableCollider(save_T3);
+        Switch(3);
+        DisablePositions(3);
     }
 
     public void Save4()
     {
-        DisableCollider(save_T4);
+        DisablePositions(4);
         tank_Animator?.SetBool("isFloat", true);
         UnlockAll(openDoor);
-        SetAll(turnOnObjects, true);
-        SetAll(turnOffObjects, false);
+        Switch(4);
         SetClues(2);
     }
 
     public void Save5()
     {
-        DisableCollider(save_T5);
+        DisablePositions(5);
         AddWalkPoint(5);
         UnlockAll(openDoor2);
-        SetAll(turnOnObjects2, true);
-        SetAll(turnOffObjects2, false);
+        Switch(5);
         cupBoard2_Animator?.SetTrigger("isMoveRight");
     }
 
     public void Save6()
     {
-        DisableCollider(save_T6);
+        DisablePositions(6);
         UnlockAll(openDoor3);
-        SetAll(turnOnObjects3, true);
-        SetAll(turnOffObjects3, false);
+        Switch(6);
         waterTankAnim?.SetTrigger("isFloat");
         SetClues(5);
     }
 
     public void Save7()
     {
-        DisableCollider(save_T7);
-        SetAll(turnOnObjects4, true);
-        SetAll(turnOffObjects4, false);
+        DisablePositions(7);
+        Switch(7);
         SetClues(5);
     }
 
@@ -261,7 +252,45 @@ public sealed class PlayerSave : ScriptComponent
         ai.walkPoints = [.. ai.walkPoints ?? [], newWalkPoint];
     }
 
+    /// <summary>
+    /// The object lists step <paramref name="step"/> (1 to 7) switches, in the order it switches them:
+    /// where two name the same object, the later one wins. Anything else gives none.
+    /// </summary>
+    public (SceneObject[]? Objects, bool On)[] SwitchesOf(int step) => step switch
+    {
+        1 => [(turnofObjS1, false), (turnonObjS1, true)],
+        2 => [(turnofObjS2, false), (turnonObjS2, true)],
+        3 => [(turnofObjS3, false), (turnonObjS3, true)],
+        4 => [(turnOnObjects, true), (turnOffObjects, false)],
+        5 => [(turnOnObjects2, true), (turnOffObjects2, false)],
+        6 => [(turnOnObjects3, true), (turnOffObjects3, false)],
+        7 => [(turnOnObjects4, true), (turnOffObjects4, false)],
+        _ => [],
+    };
+
+    /// <summary>The checkpoint position objects whose collider step <paramref name="step"/> disables.</summary>
+    public SceneObject?[] PositionsDisabledBy(int step) => step switch
+    {
+        1 or 2 => [save_T1, save_T2],
+        3 => [save_T3],
+        4 => [save_T4],
+        5 => [save_T5],
+        6 => [save_T6],
+        7 => [save_T7],
+        _ => [],
+    };
+
     // ---------------------------------------------------------------- helpers
+
+    private void Switch(int step)
+    {
+        foreach (var (objects, on) in SwitchesOf(step)) SetAll(objects, on);
+    }
+
+    private void DisablePositions(int step)
+    {
+        foreach (var position in PositionsDisabledBy(step)) DisableCollider(position);
+    }
 
     private int LowestFlag()
     {
