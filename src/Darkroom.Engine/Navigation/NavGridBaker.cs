@@ -26,11 +26,14 @@ internal static class NavGridBaker
     private const int MaxSamplesPerCellEdge = 9;
     private const float ClearanceTolerance = 1e-3f;
 
-    public static NavGrid Bake(World world, NavSettings settings)
+    public static NavGrid Bake(World world, NavSettings settings, IReadOnlyList<NavObstacle> obstacles, IReadOnlyList<Collider> alsoBake)
     {
         settings.Validate();
         float headLimit = settings.GroundHeight + settings.AgentHeight;
         var shapes = CollectShapes(world, headLimit + settings.AgentHeight);
+        foreach (var collider in alsoBake)
+            if (collider.Enabled && !collider.IsTrigger && collider.SceneObject.ActiveInHierarchy && ShapeOf(collider) is { IsFinite: true } extra)
+                shapes.Add(extra);
 
         float minX = float.PositiveInfinity, maxX = float.NegativeInfinity;
         float minZ = float.PositiveInfinity, maxZ = float.NegativeInfinity;
@@ -63,6 +66,7 @@ internal static class NavGridBaker
 
         float[] floor = SampleFloors(lattice, shapes, headLimit);
         bool[] blocking = SampleBlocking(lattice, shapes, floor, settings);
+        foreach (var obstacle in obstacles) MarkObstacle(lattice, blocking, obstacle);
 
         // Cell floors are the floors under the centre samples.
         int half = sub / 2;
@@ -210,6 +214,25 @@ internal static class NavGridBaker
             }
         }
         return blocking;
+    }
+
+    private static void MarkObstacle(Lattice lattice, bool[] blocking, NavObstacle obstacle)
+    {
+        float r = obstacle.Radius;
+        if (!(r > 0f) || !float.IsFinite(r) || !float.IsFinite(obstacle.Centre.X) || !float.IsFinite(obstacle.Centre.Z)) return;
+        int x0 = Math.Max(0, (int)MathF.Ceiling((obstacle.Centre.X - r - lattice.Origin.X) / lattice.Spacing - 0.5f));
+        int x1 = Math.Min(lattice.Width - 1, (int)MathF.Floor((obstacle.Centre.X + r - lattice.Origin.X) / lattice.Spacing - 0.5f));
+        int z0 = Math.Max(0, (int)MathF.Ceiling((obstacle.Centre.Z - r - lattice.Origin.Y) / lattice.Spacing - 0.5f));
+        int z1 = Math.Min(lattice.Depth - 1, (int)MathF.Floor((obstacle.Centre.Z + r - lattice.Origin.Y) / lattice.Spacing - 0.5f));
+        for (int sz = z0; sz <= z1; sz++)
+        {
+            float dz = lattice.WorldZ(sz) - obstacle.Centre.Z;
+            for (int sx = x0; sx <= x1; sx++)
+            {
+                float dx = lattice.WorldX(sx) - obstacle.Centre.X;
+                if (dx * dx + dz * dz <= r * r) blocking[lattice.Index(sx, sz)] = true;
+            }
+        }
     }
 
     private static void MarkLedge(bool[] blocking, float[] floor, int a, int b, float step)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkroom.Engine.Core;
+using Darkroom.Engine.Physics;
 
 namespace Darkroom.Engine.Navigation;
 
@@ -42,18 +43,20 @@ public sealed class NavigationSystem
     /// </summary>
     public void Rebake()
     {
-        _baked = new NavSnapshot(NavGridBaker.Bake(_world, Settings), Settings.MaxSnapDistance);
+        _baked = new NavSnapshot(NavGridBaker.Bake(_world, Settings, [], []), Settings.MaxSnapDistance);
         foreach (var agent in _agents) agent.OnGridChanged();
     }
 
     /// <summary>
     /// A grid baked now, with <paramref name="settings"/>, for a planner of its own; the level's grid
-    /// and its agents are left as they are.
+    /// and its agents are left as they are. <paramref name="obstacles"/> block this grid only, and
+    /// <paramref name="alsoBake"/> are baked where they stand now although the level's grid leaves
+    /// them out (a door standing open, furniture that slid).
     /// </summary>
-    public NavSnapshot BakeSnapshot(NavSettings settings)
+    public NavSnapshot BakeSnapshot(NavSettings settings, IReadOnlyList<NavObstacle>? obstacles = null, IReadOnlyList<Collider>? alsoBake = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        return new NavSnapshot(NavGridBaker.Bake(_world, settings), settings.MaxSnapDistance);
+        return new NavSnapshot(NavGridBaker.Bake(_world, settings, obstacles ?? [], alsoBake ?? []), settings.MaxSnapDistance);
     }
 
     /// <summary>

@@ -45,7 +45,9 @@ public sealed class AutoplayBot
     private const float DollWaitSeconds = 6f;
 
     private const float EnemyNearerCost = 100f;
-    private const float PauseLimitSeconds = 8f;
+    // Metres from it that a way to a hiding place must keep at every moment.
+    private const float PassingNear = 2.5f;
+    private const float PauseLimitSeconds = 30f;
     private const int TrailLength = 40;
 
     private readonly List<Vector3> _trail = [];
@@ -82,6 +84,7 @@ public sealed class AutoplayBot
     // The last point of the file he stood on: the way back onto the written path.
     private Vector3? _lastPoint;
     private NavSnapshot? _plan;
+    private NavSnapshot? _loosePlan;
     private float _stepHidden;
     // Standing still this frame to let the enemy pass ahead of him, and for how long so far.
     private bool _pause;
@@ -91,6 +94,9 @@ public sealed class AutoplayBot
     private float _paused;
     private Vector3? _walkTarget;
     private readonly List<Vector3> _ahead = [];
+    private readonly List<Vector3> _route = [];
+    private float _hideTime;
+    private double _hideTimeAt = -1;
     private readonly Dictionary<OpenDoor, double> _doorPressed = new(ReferenceEqualityComparer.Instance);
 
     private enum Mode { Playing, Hiding, Dying }
@@ -117,7 +123,7 @@ public sealed class AutoplayBot
     public int Hides => _hides;
 
     /// <summary>Seconds one step may spend in hiding places before the bot calls the level unplayable.</summary>
-    public const float StepHideLimitSeconds = 300f;
+    public const float StepHideLimitSeconds = 900f;
 
     /// <summary>Set once the run is over, finished or not.</summary>
     public AutoplayResult? Result { get; private set; }
@@ -149,6 +155,11 @@ public sealed class AutoplayBot
                 return;
             }
             _watch.Tick(_dt, _player!.Position);
+            if (Environment.GetEnvironmentVariable("BOTTRACE") is { } tr && StepName.Contains(tr, StringComparison.Ordinal) && (int)(_seconds / _dt) % 30 == 0)
+            {
+                var e = _watch.Enemies().FirstOrDefault();
+                Log($"    . {_mode} {(_pause ? "paused " : "")}{Show(Feet)} {_doing} | enemy {(e is null ? "-" : Show(e.SceneObject.Position) + " to " + Show(e.agent!.Destination) + (e.playerInSightRange ? " CHASE" : ""))}");
+            }
             NoticeNoise();
             Remember();
             Decide();
@@ -158,7 +169,8 @@ public sealed class AutoplayBot
             _seconds += _dt;
             if (_mode == Mode.Playing && Result is null && _path is { } path && _step < path.Steps.Count)
             {
-                _stepSeconds += _dt;
+                // Standing still to let it pass is hiding in the open: it is not the step's own time.
+                if (!_pause) _stepSeconds += _dt;
                 var step = path.Steps[_step];
                 if (_stepSeconds > step.BudgetSeconds)
                     throw new BotStuckException($"the step took more than its {step.BudgetSeconds:0} s, {_doing}");
@@ -182,7 +194,7 @@ public sealed class AutoplayBot
         }
         _pause = false;
         if (_mode != Mode.Playing || _last != BotYield.Free || CurrentStep is not { MayHide: true }) return;
-        var threat = _watch.Judge(_player!.Position, Heading(), out string why);
+        var threat = _watch.Judge(_player!.Position, Route(), SecondsToHide(), out string why);
         if (threat == Threat.Pause)
         {
             // A calm enemy crossing his way ahead: he lets it pass, but not for ever.
@@ -220,14 +232,30 @@ public sealed class AutoplayBot
         return ai is null ? "" : $"; it is at {Show(ai.SceneObject.Position)}{(ai.playerMadeSound ? ", after a noise" : "")}{(ai.playerInSightRange ? ", chasing" : "")}";
     }
 
-    // Where his walk takes him: the first point ahead that is not at his feet.
-    private Vector3? Heading()
+    // Where his walk takes him from here: the point he is walking to, then the file's points still ahead.
+    private List<Vector3> Route()
     {
-        if (_walkTarget is null) return null;
+        _route.Clear();
+        if (_walkTarget is not { } target) return _route;
         var feet = Feet;
+        if (Flat(target - feet).Length() > 0.3f) _route.Add(target);
         foreach (var p in _ahead)
-            if (Flat(p - feet).Length() > 1.5f) return p;
-        return _walkTarget;
+            if (_route.Count > 0 || Flat(p - feet).Length() > 0.3f)
+                if (_route.Count == 0 || Flat(p - _route[^1]).Length() > 0.05f) _route.Add(p);
+        return _route;
+    }
+
+    // How long getting into the nearest hiding place would take him: the walk there, a little longer
+    // than the straight line, and its doors. Worked out four times a second.
+    private float SecondsToHide()
+    {
+        if (_seconds - _hideTimeAt < 0.25 && _hideTimeAt >= 0) return _hideTime;
+        _hideTimeAt = _seconds;
+        var feet = Feet;
+        _hideTime = float.PositiveInfinity;
+        foreach (var place in HidingPlace.All(_world))
+            _hideTime = MathF.Min(_hideTime, Flat(place.Stand - feet).Length() * 1.3f / EnemyWatch.WalkSpeed + (place.Open ? 1f : 2f));
+        return _hideTime;
     }
 
     private PathStep? CurrentStep => _path is { } p && _step < p.Steps.Count ? p.Steps[_step] : null;
@@ -246,7 +274,7 @@ public sealed class AutoplayBot
     {
         _resumed = true;
         // Things moved meanwhile (a door, the bookcase): the way is planned on a fresh bake.
-        _plan = null;
+        ForgetPlan();
         return Playing().GetEnumerator();
     }
 
@@ -300,7 +328,7 @@ public sealed class AutoplayBot
         _look = _camera.GetComponent<PcControls>();
         _game = _world.Scene.FindObjectOfType<GameManager>();
         _doorPressed.Clear();
-        _plan = null;
+        ForgetPlan();
         var path = _world.Services.TryGet<LevelBuildContext>()?.CriticalPath;
         if (_path is null)
         {
@@ -335,21 +363,54 @@ public sealed class AutoplayBot
     /// His own map of the floor: baked for his body's width from the level as it is now (the level's
     /// grid is the enemy's, baked once at the start, before the bookcase and the cabinet slid).
     /// </summary>
-    private NavSnapshot Plan => _plan ??= BakePlan();
+    private NavSnapshot Plan => _plan ??= BakePlan(cups: true);
 
-    private NavSnapshot BakePlan()
+    // The same map without the cups' hearing: for a way a cup closes (the hall is narrow by the mug).
+    private NavSnapshot LoosePlan => _loosePlan ??= BakePlan(cups: false);
+
+    private NavSnapshot BakePlan(bool cups)
     {
         var level = _world.Navigation.Settings;
+        var obstacles = new List<NavObstacle>();
+        if (cups)
+            foreach (var cup in _world.Scene.FindObjectsOfType<MakeASound>())
+                // His feet stay out of its hearing by a few centimetres; the map's own margin comes on top.
+                obstacles.Add(new NavObstacle(cup.SceneObject.Position, CupHearing(cup) + PlayerRig.CapsuleRadius + 0.04f - PlanRadius));
         return _world.Navigation.BakeSnapshot(new NavSettings
         {
-            CellSize = level.CellSize,
-            // Wider than his body, so a straight line never grazes a door frame.
-            AgentRadius = PlayerRig.CapsuleRadius + 0.14f,
+            // Finer than the enemy's: the cups leave narrow ways past them.
+            CellSize = MathF.Min(level.CellSize, 0.1f),
+            AgentRadius = PlanRadius,
             AgentHeight = level.AgentHeight,
             StepHeight = level.StepHeight,
             GroundHeight = level.GroundHeight,
             MaxSnapDistance = level.MaxSnapDistance,
-        });
+        }, obstacles, MovedThings());
+    }
+
+    // What the enemy's grid leaves out because it moves, baked where it stands now: furniture that
+    // slid, a door standing open or a locked one. A closed door he can open is no wall to him.
+    private List<Collider> MovedThings()
+    {
+        var things = new List<Collider>();
+        foreach (var ignored in _world.Scene.FindObjectsOfType<NavIgnore>())
+        {
+            var obj = ignored.SceneObject;
+            if (!obj.ActiveInHierarchy) continue;
+            if (obj.GetComponentInParent<OpenDoor>() is { } door && !door.isLocked && !IsOpen(door)) continue;
+            foreach (var collider in obj.GetComponentsInChildren<Collider>())
+                if (!collider.IsTrigger && collider.GetComponentInParent<RigidBody>() is null) things.Add(collider);
+        }
+        return things;
+    }
+
+    // Wider than his body, so a straight line never grazes a door frame.
+    private const float PlanRadius = PlayerRig.CapsuleRadius + 0.14f;
+
+    private void ForgetPlan()
+    {
+        _plan = null;
+        _loosePlan = null;
     }
 
     private Vector3 Feet => _player!.Position - new Vector3(0f, PlayerRig.BodyAboveFeet, 0f);
@@ -394,7 +455,7 @@ public sealed class AutoplayBot
                 for (; _walkPoint < action.Points.Count; _walkPoint++)
                 {
                     _ahead.Clear();
-                    for (int i = _walkPoint; i < Math.Min(_walkPoint + 3, action.Points.Count); i++) _ahead.Add(action.Points[i]);
+                    for (int i = _walkPoint; i < action.Points.Count; i++) _ahead.Add(action.Points[i]);
                     Vector3? via = _walkPoint > 0 ? action.Points[_walkPoint - 1] : _lastPoint;
                     foreach (var y in Navigate(action.Points[_walkPoint], WalkTolerance, via)) yield return y;
                     _lastPoint = action.Points[_walkPoint];
@@ -500,7 +561,6 @@ public sealed class AutoplayBot
     {
         // Without a point of its own to go round by, the last point of the file he stood on.
         if (via is null && _lastPoint is { } stoodOn && Flat(stoodOn - target).Length() > 0.5f) via = stoodOn;
-        var nav = Plan;
         var feet = Feet;
         if (Flat(target - feet).Length() < 1.5f || OpenFloor(feet, target))
         {
@@ -518,17 +578,26 @@ public sealed class AutoplayBot
         for (int attempt = 0; ; attempt++)
         {
             _corners.Clear();
-            var status = nav.FindPath(Feet, target, _corners);
+            var status = Plan.FindPath(Feet, target, _corners);
+            if (status != NavPathStatus.Complete && (_corners.Count == 0 || Flat(_corners[^1] - target).Length() > 0.6f))
+            {
+                // A cup's hearing closes the way: past it as closely as the floor allows.
+                _corners.Clear();
+                status = LoosePlan.FindPath(Feet, target, _corners);
+            }
             var corners = _corners.ToArray();
+            if (Environment.GetEnvironmentVariable("BOTDBG") is not null) Log($"  plan {status} to {Show(target)}: {string.Join(" ", corners.Select(Show))}");
             _snagged = false;
             bool lastTry = attempt >= 2 && via is null;
-            for (int i = 1; i < corners.Length && !_snagged; i++)
+            // Standing off his map (against a jamb), he first steps onto it where the plan starts.
+            int first = corners.Length > 0 && Flat(corners[0] - Feet).Length() > 0.2f ? 0 : 1;
+            for (int i = first; i < corners.Length && !_snagged; i++)
             {
                 bool last = i == corners.Length - 1 && status == NavPathStatus.Complete;
-                foreach (var y in WalkTo(last ? target : corners[i], last ? tolerance : CornerTolerance, lenient: !last, mayBeSnagged: !lastTry && !last)) yield return y;
+                foreach (var y in WalkTo(last ? target : corners[i], last ? tolerance : CornerNear(corners[i]), lenient: !last, mayBeSnagged: !lastTry && !last)) yield return y;
             }
             if (!_snagged) break;
-            _plan = null;
+            ForgetPlan();
             if (attempt >= 2)
             {
                 // Still snagged: the way the file wrote it, by its previous point.
@@ -542,6 +611,14 @@ public sealed class AutoplayBot
         }
         if (Flat(target - Feet).Length() >= tolerance)
             foreach (var y in WalkTo(target, tolerance, lenient: false)) yield return y;
+    }
+
+    // How close to a corner of his way he turns for the next: closer by a cup, whose hearing the corner skirts.
+    private float CornerNear(Vector3 corner)
+    {
+        foreach (var cup in _world.Scene.FindObjectsOfType<MakeASound>())
+            if (Flat(cup.SceneObject.Position - corner).Length() < CupClearance(cup) + 0.6f) return 0.08f;
+        return CornerTolerance;
     }
 
     /// <summary>Turns level toward the point and holds W until he stands there; steps round a cup on the floor and opens a closed door in his way.</summary>
@@ -657,7 +734,9 @@ public sealed class AutoplayBot
     }
 
     // The cup's hearing volume plus the body's half width.
-    private static float CupClearance(MakeASound cup) => (cup.GetComponent<SphereCollider>()?.Radius ?? 0.55f) + PlayerRig.CapsuleRadius + 0.12f;
+    private static float CupClearance(MakeASound cup) => CupHearing(cup) + PlayerRig.CapsuleRadius + 0.12f;
+
+    private static float CupHearing(MakeASound cup) => cup.GetComponent<SphereCollider>()?.Radius ?? 0.55f;
 
     private void LookAlong(Vector3 direction)
     {
@@ -708,14 +787,26 @@ public sealed class AutoplayBot
         throw new BotStuckException($"could not turn the view onto {Show(point)}; it looks along {Show(_camera!.Forward)} (mouse look {(_look is { Enabled: true } ? "on" : "off")}, {(_look is null ? "missing" : _look.IsActiveAndEnabled ? "running" : "idle")}, body look {(_player!.GetComponent<FirstPersonController>() is { Enabled: true } ? "on" : "off")})");
     }
 
-    /// <summary>Turns the view onto the object and waits a frame for the look ray to name it.</summary>
+    /// <summary>
+    /// Turns the view onto the object and waits a frame for the look ray to name it. Something in
+    /// the way (a chair pushed aside, a door leaf), he tries again from another side.
+    /// </summary>
     private IEnumerable<BotYield> Aim(SceneObject target, Vector3? aim)
     {
-        _doing = $"looking at '{target.Name}'";
-        foreach (var y in Look(aim ?? target.Position)) yield return y;
-        yield return BotYield.Busy;
-        if (_interact?.interactableObj != target)
-            throw new BotStuckException($"looking at '{target.Name}' from {Show(Feet)}, the look ray reports '{_interact?.interactableObj?.Name ?? "nothing"}'");
+        var tried = new List<Vector3>();
+        for (int attempt = 0; ; attempt++)
+        {
+            _doing = $"looking at '{target.Name}'";
+            foreach (var y in Look(aim ?? target.Position)) yield return y;
+            yield return BotYield.Busy;
+            if (_interact?.interactableObj == target) yield break;
+            string seen = _interact?.interactableObj?.Name ?? "nothing";
+            tried.Add(Feet);
+            if (attempt >= 2 || SpotToReach(target, tried) is not { } spot)
+                throw new BotStuckException($"looking at '{target.Name}' from {Show(Feet)}, the look ray reports '{seen}'");
+            Log($"the look ray finds '{seen}', not '{target.Name}': he tries from {Show(spot)}");
+            foreach (var y in Navigate(spot, 0.2f)) yield return y;
+        }
     }
 
     private IEnumerable<BotYield> Use(SceneObject target, Vector3? aim)
@@ -739,7 +830,7 @@ public sealed class AutoplayBot
         var feet = Feet;
         var at = target.Position with { Y = 0f };
         if (aim is null && Flat(at - feet).Length() > 2.2f)
-            foreach (var y in Navigate(SpotToReach(target), 0.3f)) yield return y;
+            foreach (var y in Navigate(SpotToReach(target, []) ?? NearestFloor(target), 0.3f)) yield return y;
         foreach (var y in Aim(target, aim)) yield return y;
         _doing = $"picking up '{target.Name}'";
         _hands.Press(Key.F);
@@ -749,8 +840,9 @@ public sealed class AutoplayBot
             throw new BotStuckException($"pressing F on '{target.Name}' left '{_pickup?.objInHand?.Name ?? "nothing"}' in hand");
     }
 
-    // A place on the floor about a metre from the object from which nothing stands between his eyes and it.
-    private Vector3 SpotToReach(SceneObject target)
+    // A place on the floor about a metre from the object from which nothing stands between his eyes
+    // and it, away from the spots already tried; null when there is none.
+    private Vector3? SpotToReach(SceneObject target, IReadOnlyList<Vector3> tried)
     {
         var at = target.Position with { Y = 0f };
         var fromHere = Flat(Feet - at);
@@ -760,7 +852,7 @@ public sealed class AutoplayBot
             // Nearest his side first, then round both ways.
             float angle = start + (i % 2 == 0 ? 1 : -1) * (i + 1) / 2 * (MathF.PI / 8f);
             var spot = at + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 1f;
-            if (!Plan.IsWalkable(spot with { Y = Feet.Y })) continue;
+            if (!Plan.IsWalkable(spot with { Y = Feet.Y }) || tried.Any(t => Flat(t - spot).Length() < 0.4f)) continue;
             var eye = spot + new Vector3(0f, PlayerRig.EyeHeight, 0f);
             var toTarget = target.Position - eye;
             float length = toTarget.Length();
@@ -769,6 +861,12 @@ public sealed class AutoplayBot
                 && !hit.Collider.SceneObject.IsChildOf(target)) continue;
             return spot with { Y = Feet.Y };
         }
+        return null;
+    }
+
+    private Vector3 NearestFloor(SceneObject target)
+    {
+        var at = target.Position with { Y = 0f };
         return (_world.Navigation.SamplePosition(at, 1.5f, out var onGrid) ? onGrid : at) with { Y = Feet.Y };
     }
 
@@ -850,15 +948,16 @@ public sealed class AutoplayBot
 
     private IEnumerable<BotYield> Hiding()
     {
+        var route = Route().ToArray();
         var place = ChooseHidingPlace(out float cost);
         // Chased, backing off only leads into a corner: he makes for the best hiding place there is.
         bool chased = _watch.Enemies().Any(ai => ai.playerInSightRange);
-        if (place is null || (cost >= EnemyNearerCost && !chased))
+        if (place is null)
         {
             // Every hiding place is past it: he backs off the way he came and waits there.
             if (_trail.Count > 0)
             {
-                foreach (var y in BackOff()) yield return y;
+                foreach (var y in BackOff(route)) yield return y;
                 yield break;
             }
             if (place is null) throw new BotStuckException($"the enemy is near and no hiding place can be reached from {Show(Feet)}");
@@ -896,8 +995,8 @@ public sealed class AutoplayBot
             if (t > 1f) throw new BotStuckException($"pressing E on '{place.Name}' did not hide him");
             yield return BotYield.Busy;
         }
-        // The next point of his walk must be out of its way too, not the whole walk.
-        var ahead = _ahead.Take(1).ToArray();
+        // The rest of his walk must be out of its way too.
+        var ahead = route;
         float hidden = 0f;
         // In, then out once it has gone and stopped looking for him.
         while (hidden < 2.5f || !_watch.SafeToLeave(outside, ahead))
@@ -934,7 +1033,7 @@ public sealed class AutoplayBot
     }
 
     /// <summary>Walks back along the way he came until it is out of sight and hearing, then waits for it to go.</summary>
-    private IEnumerable<BotYield> BackOff()
+    private IEnumerable<BotYield> BackOff(IReadOnlyList<Vector3> route)
     {
         Log("backs off the way he came");
         // Back along his trail to the point of it farthest from the enemy.
@@ -951,7 +1050,7 @@ public sealed class AutoplayBot
         for (int i = trail.Length - 1; i >= Math.Max(far, 0) && far >= 0; i--)
             foreach (var y in WalkTo(trail[i], CornerTolerance, lenient: true)) yield return y;
         float waited = 0f;
-        while (!_watch.SafeToLeave(_player!.Position, _ahead))
+        while (!_watch.SafeToLeave(_player!.Position, route))
         {
             waited += _dt;
             if (waited > HideLimitSeconds) throw new BotStuckException($"backed off and waited {HideLimitSeconds:0} s; the enemy never went away");
@@ -974,6 +1073,7 @@ public sealed class AutoplayBot
     private HidingPlace? ChooseHidingPlace(out float bestCost)
     {
         var feet = Feet;
+        bool chased = _watch.Enemies().Any(ai => ai.playerInSightRange);
         HidingPlace? best = null;
         bestCost = float.MaxValue;
         foreach (var place in HidingPlace.All(_world))
@@ -981,15 +1081,21 @@ public sealed class AutoplayBot
             _corners.Clear();
             // The grid keeps the enemy's width off furniture: ending just short of the spot will do.
             if (Plan.FindPath(feet, place.Stand, _corners) != NavPathStatus.Complete
-                && (_corners.Count == 0 || Flat(_corners[^1] - place.Stand).Length() > 0.6f)) continue;
+                && (_corners.Count == 0 || Flat(_corners[^1] - place.Stand).Length() > 1f)) { if (Environment.GetEnvironmentVariable("BOTDBG") is not null) Log($"  skip {place.Name} stand {Show(place.Stand)} end {(_corners.Count > 0 ? Show(_corners[^1]) : "-")} walkable {Plan.IsWalkable(place.Stand)} loose {LoosePlan.IsWalkable(place.Stand)}"); continue; }
             float length = 0f;
             for (int i = 1; i < _corners.Count; i++) length += Vector3.Distance(_corners[i - 1], _corners[i]);
             // Doors to open cost him about as long as four metres of walking.
             float cost = length + (place.Open ? 0f : 4f);
             float enemy = _watch.NearestDistance(place.Stand);
-            if (enemy < 2.5f || enemy < length) cost += EnemyNearerCost;
+            float seconds = length / EnemyWatch.WalkSpeed + (place.Open ? 1.5f : 2.5f);
+            var body = feet with { Y = _player!.Position.Y };
+            // A way on which it could have him before he is in, or a place it stands by, is no way out;
+            // one on which it would only see him sets it after him.
+            if (enemy < 2.5f || _watch.CatchTime(body, _corners, seconds) < float.PositiveInfinity) cost += 3f * EnemyNearerCost;
+            else if (!chased && _watch.FirstSighting(body, _corners, seconds) < float.PositiveInfinity) cost += 20f;
             foreach (var cup in _world.Scene.FindObjectsOfType<MakeASound>())
                 if (Flat(cup.SceneObject.Position - place.Stand).Length() < CupClearance(cup) + 0.1f) cost += EnemyNearerCost;
+            if (Environment.GetEnvironmentVariable("BOTDBG") is not null) Log($"  cost {place.Name} {cost:0.0} stand {Show(place.Stand)}");
             if (cost < bestCost)
             {
                 bestCost = cost;

@@ -5,43 +5,61 @@ using Darkroom.Game.Enemy;
 namespace Darkroom.Levels.Autoplay;
 
 /// <summary>
-/// What a wary player makes of the enemy from where he stands: it is after him, it is about to see
-/// him (within its sight and a margin, nothing between them), or its footsteps are close, even
-/// through a wall. Leaving a hiding place asks for more room than going into one, so the bot does
-/// not pop in and out.
+/// What a wary player makes of the enemy from where he stands. He watches where it walks and
+/// thinks a few seconds ahead: it goes on along its way at its pace, and stops where that way
+/// ends. He hides when it is after him, when its footsteps are close and coming, or when it would
+/// see him where he stands within a few seconds. He stands still when only walking on would take
+/// him into its view. Leaving a hiding place asks for more room than going into one, so the bot
+/// does not pop in and out.
 /// </summary>
 public sealed class EnemyWatch
 {
-    /// <summary>Metres beyond the enemy's sight at which a clear line already sends him to hide.</summary>
+    /// <summary>Metres beyond the enemy's sight at which a clear line already counts as seen.</summary>
     public const float NearMargin = 0.75f;
 
     /// <summary>Footsteps this close and coming his way send him to hide whatever is between them.</summary>
     public const float FootstepsNear = 3f;
 
     /// <summary>Extra metres of room, on every distance, before he leaves a hiding place.</summary>
-    public const float LeaveMargin = 1f;
+    public static float LeaveMargin = float.Parse(Environment.GetEnvironmentVariable("BOTLM") ?? "1", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Metres it must be, wherever it goes, before he leaves a hiding place.</summary>
-    public const float LeaveNear = 5f;
+    public static float LeaveNear = float.Parse(Environment.GetEnvironmentVariable("BOTLN") ?? "4.5", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Seconds it must have stopped chasing before he leaves.</summary>
     public const float CalmSeconds = 3f;
 
-    /// <summary>How far ahead he thinks: where it and he will be over the next second or two.</summary>
-    public const float LookAheadSeconds = 1.5f;
+    /// <summary>Seconds it takes him to get back in, counted when he thinks of coming out of hiding.</summary>
+    public const float StandSeconds = 3f;
 
-    private const float LookAheadStep = 0.5f;
+    /// <summary>Seconds of his walk ahead that must stay out of its view before he walks on.</summary>
+    public static float RouteSeconds = float.Parse(Environment.GetEnvironmentVariable("BOTROUTE") ?? "4.5", System.Globalization.CultureInfo.InvariantCulture);
 
-    // His walking pace, for where his walk takes him in the next moment.
-    private const float WalkSpeed = 4f;
+    /// <summary>His walking pace.</summary>
+    public const float WalkSpeed = 2.6f;
 
-    // Metres beyond its sight from which an enemy walking to a spot in view of him is on its way.
-    private const float ComingFrom = 6f;
+    private const float ForecastStep = 0.25f;
+
+    // Metres beyond its sight at which, thinking ahead, it has seen him and comes for him.
+    private const float CatchSightMargin = 0.3f;
+
+    // Metres within which it could have him: its reach and a stride.
+    private const float CatchNear = 2.5f;
+
+    // Seconds to spare on top of the time it takes him to get into hiding.
+    private const float HideSpare = 0.75f;
+
+    // Metres beyond its sight within which an enemy that has stopped, or soon will, keeps him in until it walks on.
+    public static float UndecidedNear = float.Parse(Environment.GetEnvironmentVariable("BOTUN") ?? "6", System.Globalization.CultureInfo.InvariantCulture);
+
+    // Seconds from the end of its way within which it counts as about to choose its next.
+    public static float UndecidedSeconds = float.Parse(Environment.GetEnvironmentVariable("BOTUS") ?? "2", System.Globalization.CultureInfo.InvariantCulture);
 
     // Its destination this close to him counts as coming his way.
     private const float DestinationNear = 2.5f;
 
     private readonly World _world;
+    private readonly List<Vector3> _way = [];
     private float _calmFor;
 
     public EnemyWatch(World world) => _world = world;
@@ -66,81 +84,111 @@ public sealed class EnemyWatch
             if (ai.SceneObject.ActiveInHierarchy && ai.Enabled) yield return ai;
     }
 
-    /// <summary>True when the player at <paramref name="body"/> should hide now; <paramref name="why"/> says what he noticed.</summary>
+    /// <summary>
+    /// What the player at <paramref name="body"/>, about to walk through the points of
+    /// <paramref name="route"/> (none when he stands), should do now, when getting into the nearest
+    /// hiding place takes him <paramref name="hideSeconds"/>; <paramref name="why"/> says what he noticed.
+    /// </summary>
     /// <remarks>
-    /// Walking toward <paramref name="heading"/>, he hides only when it could find him within the
-    /// next second or two; when only his own walk would bring him into its view, he stands still
-    /// instead (<see cref="Threat.Pause"/>).
+    /// He hides at the last moment that still gets him in unseen, standing or walking on, whichever
+    /// is safer; until then he walks on, or stands still when only walking on would take him into its view.
     /// </remarks>
-    public Threat Judge(Vector3 body, Vector3? heading, out string why) => Judge(body, heading, 0f, out why);
+    public Threat Judge(Vector3 body, IReadOnlyList<Vector3> route, float hideSeconds, out string why) => Judge(body, route, hideSeconds, 0f, out why);
 
-    /// <summary>True when the player at <paramref name="body"/> should hide now (no pause: hide or go on).</summary>
-    public bool Danger(Vector3 body, Vector3? heading, out string why) => Judge(body, heading, 0f, out why) == Threat.Hide;
-
-    private Threat Judge(Vector3 body, Vector3? heading, float margin, out string why)
+    private Threat Judge(Vector3 body, IReadOnlyList<Vector3> route, float hideSeconds, float margin, out string why)
     {
-        var walk = Vector3.Zero;
-        if (heading is { } h && Flat(h - body).Length() > 1e-3f) walk = Vector3.Normalize(Flat(h - body)) * WalkSpeed;
-        var result = Threat.None;
         why = "";
+        var result = Threat.None;
         foreach (var ai in Enemies())
         {
             var at = ai.SceneObject.Position;
             float distance = Flat(at - body).Length();
-            if (ai.playerInSightRange)
-            {
-                why = $"it is chasing him from {distance:0.0} m";
-                return Threat.Hide;
-            }
             var velocity = ai.agent is { } agent ? Flat(agent.Velocity) : Vector3.Zero;
             bool coming = Vector3.Dot(velocity, Flat(body - at)) > 0f || HeadingFor(ai, body);
-            if (distance < ai.sightRange + NearMargin + margin && ClearLine(at, body, ai.obstruction))
-            {
-                why = $"it is {distance:0.0} m away in plain view";
-                return Threat.Hide;
-            }
             if (distance < FootstepsNear + margin && coming)
             {
                 why = $"its footsteps are {distance:0.0} m away and coming";
                 return Threat.Hide;
             }
-            // On its way to a place from where it will see him: he goes before it gets there.
-            if (distance < ai.sightRange + ComingFrom && ai.agent is { } going && SeesFrom(ai, going.Destination with { Y = at.Y }, body, margin))
+            var way = Forecast(ai);
+            float soon = hideSeconds + HideSpare + margin;
+            float horizon = MathF.Max(soon, RouteSeconds);
+            float standing = CatchTime(ai, way, body, [], horizon, margin);
+            float walking = route.Count == 0 ? standing : CatchTime(ai, way, body, route, horizon, margin);
+            string state = ai.playerInSightRange ? "chasing him" : "calm";
+            if (standing <= soon && walking <= soon)
             {
-                why = $"it is {distance:0.0} m away, on its way to where it would see him";
+                why = route.Count == 0 || walking >= standing
+                    ? $"it is {distance:0.0} m away, {state}, and could have him within {standing:0.0#} s"
+                    : $"it is {distance:0.0} m away, {state}, and could have him within {standing:0.0#} s, or walking on within {walking:0.0#} s";
                 return Threat.Hide;
             }
-            // Where both will be a moment from now: it on its way, he standing or walking on.
-            for (float t = LookAheadStep; t <= LookAheadSeconds + 1e-4f; t += LookAheadStep)
-            {
-                var soon = at + velocity * t;
-                if (SeesFrom(ai, soon, body, margin))
-                {
-                    why = $"it is {distance:0.0} m away and would see him within {t:0.0} s";
-                    return Threat.Hide;
-                }
-                if (walk != Vector3.Zero && result == Threat.None && SeesFrom(ai, soon, body + walk * t, margin))
-                {
-                    why = $"walking on would take him into its view ({distance:0.0} m away)";
-                    result = Threat.Pause;
-                }
-            }
+            // Near him soon where he stands but not on his way: he walks on, out of its reach.
+            if (result != Threat.None || standing <= soon || walking > RouteSeconds) continue;
+            why = $"walking on would take him into its reach in {walking:0.0#} s ({distance:0.0} m away, {state})";
+            result = Threat.Pause;
         }
         return result;
     }
 
     /// <summary>
     /// True when a hidden player at <paramref name="body"/> (where he will stand once out) can come
-    /// out and walk on to the points <paramref name="ahead"/>: it has stopped chasing, and neither
-    /// standing there nor walking on would bring him into its view soon, with room to spare.
+    /// out and walk on through <paramref name="route"/>: it has stopped chasing, and neither standing
+    /// there nor walking on would bring him into its view soon, with room to spare.
     /// </summary>
-    public bool SafeToLeave(Vector3 body, IReadOnlyList<Vector3> ahead)
+    public bool SafeToLeave(Vector3 body, IReadOnlyList<Vector3> route)
     {
         if (_calmFor < CalmSeconds) return false;
         // Footsteps just the other side of a wall keep him in, whichever way they go.
         if (NearestDistance(body) < LeaveNear) return false;
-        Vector3? heading = ahead.Count > 0 ? ahead[0] with { Y = body.Y } : null;
-        return Judge(body, heading, LeaveMargin, out _) == Threat.None;
+        // At or near the end of its way, it is about to choose its next: he waits to see which.
+        foreach (var ai in Enemies())
+        {
+            var (way, speed) = Forecast(ai);
+            if (Flat(ai.SceneObject.Position - body).Length() < ai.sightRange + UndecidedNear && (speed == 0f || Length(way) < speed * UndecidedSeconds)) return false;
+        }
+        return Judge(body, route, StandSeconds, LeaveMargin, out _) == Threat.None;
+    }
+
+    /// <summary>
+    /// Seconds until an enemy would see him walking from <paramref name="body"/> along
+    /// <paramref name="route"/> and then standing at its end, looked at for
+    /// <paramref name="seconds"/>; infinity when none would.
+    /// </summary>
+    public float FirstSighting(Vector3 body, IReadOnlyList<Vector3> route, float seconds)
+    {
+        float first = float.PositiveInfinity;
+        foreach (var ai in Enemies()) first = MathF.Min(first, FirstSighting(ai, Forecast(ai), body, route, seconds, 0f));
+        return first;
+    }
+
+    /// <summary>
+    /// Seconds until an enemy could have him walking from <paramref name="body"/> along
+    /// <paramref name="route"/> and then standing at its end, looked at for
+    /// <paramref name="seconds"/>; infinity when none could.
+    /// </summary>
+    public float CatchTime(Vector3 body, IReadOnlyList<Vector3> route, float seconds)
+    {
+        float first = float.PositiveInfinity;
+        foreach (var ai in Enemies()) first = MathF.Min(first, CatchTime(ai, Forecast(ai), body, route, seconds, 0f));
+        return first;
+    }
+
+    /// <summary>
+    /// How near an enemy on its way comes to him walking from <paramref name="body"/> along
+    /// <paramref name="route"/> and then standing at its end, over <paramref name="seconds"/>: the
+    /// fewest metres between them at any moment; infinity when none is out.
+    /// </summary>
+    public float ClosestApproach(Vector3 body, IReadOnlyList<Vector3> route, float seconds)
+    {
+        float closest = float.PositiveInfinity;
+        foreach (var ai in Enemies())
+        {
+            var (way, speed) = Forecast(ai);
+            for (float t = 0f; t <= seconds + 1e-4f; t += ForecastStep)
+                closest = MathF.Min(closest, Flat(Along(way, speed * t, way[0]) - Along(route, WalkSpeed * t, body)).Length());
+        }
+        return closest;
     }
 
     /// <summary>What keeps him in: for a failure message.</summary>
@@ -160,6 +208,99 @@ public sealed class EnemyWatch
         float best = float.PositiveInfinity;
         foreach (var ai in Enemies()) best = MathF.Min(best, Flat(ai.SceneObject.Position - body).Length());
         return best;
+    }
+
+    // Where it walks from now on, at eye height: the rest of its path, planned afresh when the path
+    // is not planned yet; it stays where the path ends.
+    private (List<Vector3> Way, float Speed) Forecast(Ai ai)
+    {
+        var at = ai.SceneObject.Position;
+        _way.Clear();
+        _way.Add(at);
+        if (ai.agent is not { } agent) return (_way, 0f);
+        if (agent.PathPending)
+        {
+            var planned = new List<Vector3>();
+            _world.Navigation.FindPath(at, agent.Destination, planned);
+            foreach (var p in planned.Skip(1)) _way.Add(p with { Y = at.Y });
+        }
+        else if (agent.HasPath)
+        {
+            var path = agent.Path;
+            var steering = agent.SteeringTarget;
+            int next = path.Count;
+            for (int i = 0; i < path.Count; i++)
+                if (Vector3.DistanceSquared(path[i], steering) < 1e-8f) { next = i; break; }
+            for (int i = next; i < path.Count; i++) _way.Add(path[i] with { Y = at.Y });
+        }
+        bool still = agent.Velocity.LengthSquared() == 0f && !agent.PathPending && agent.RemainingDistance <= agent.StoppingDistance;
+        return (_way, still ? 0f : MathF.Max(agent.Speed, agent.Velocity.Length()));
+    }
+
+    /// <summary>
+    /// The first moment (in steps of a quarter second) at which it could lay hands on him: it walks
+    /// its way until it sees him (or from the start, when it is after him already), then comes
+    /// straight for him at its pace, through walls, as a worst case; he walks his route and then
+    /// stands. Infinity when it does not come within reach over <paramref name="seconds"/>.
+    /// </summary>
+    private float CatchTime(Ai ai, (List<Vector3> Way, float Speed) forecast, Vector3 body, IReadOnlyList<Vector3> route, float seconds, float margin)
+    {
+        bool after = ai.playerInSightRange;
+        float pace = MathF.Max(forecast.Speed, ai.agent?.Speed ?? 0f);
+        var eyes = forecast.Way[0];
+        for (float t = 0f; t <= seconds + 1e-4f; t += ForecastStep)
+        {
+            var him = route.Count == 0 ? body : Along(route, WalkSpeed * t, body) with { Y = body.Y };
+            if (!after)
+            {
+                eyes = Along(forecast.Way, forecast.Speed * t, forecast.Way[0]);
+                after = Flat(eyes - him).Length() < ai.sightRange + CatchSightMargin + margin && ClearLine(eyes, him, ai.obstruction);
+            }
+            else if (t > 0f)
+            {
+                var gap = Flat(him - eyes);
+                float step = MathF.Min(gap.Length(), pace * ForecastStep);
+                if (step > 1e-5f) eyes += gap / gap.Length() * step;
+            }
+            if (Flat(him - eyes).Length() < CatchNear + margin) return t;
+        }
+        return float.PositiveInfinity;
+    }
+
+    // The first moment (in steps of a quarter second) at which it, on its way, sees him on his.
+    private float FirstSighting(Ai ai, (List<Vector3> Way, float Speed) forecast, Vector3 body, IReadOnlyList<Vector3> route, float seconds, float margin)
+    {
+        for (float t = 0f; t <= seconds + 1e-4f; t += ForecastStep)
+        {
+            var eyes = Along(forecast.Way, forecast.Speed * t, forecast.Way[0]);
+            var him = route.Count == 0 ? body : Along(route, WalkSpeed * t, body) with { Y = body.Y };
+            if (SeesFrom(ai, eyes, him, margin)) return t;
+        }
+        return float.PositiveInfinity;
+    }
+
+    // The point a distance along the line from the start through the points (its end past its length).
+    private static Vector3 Along(IReadOnlyList<Vector3> points, float distance, Vector3 start)
+    {
+        var from = start;
+        // The way's first point is its start; a route's points all lie ahead of him.
+        int i = points.Count > 0 && Vector3.DistanceSquared(points[0], start) < 1e-8f ? 1 : 0;
+        for (; i < points.Count; i++)
+        {
+            var to = points[i] with { Y = from.Y };
+            float leg = Flat(to - from).Length();
+            if (distance <= leg) return leg < 1e-5f ? to : from + (to - from) * (distance / leg);
+            distance -= leg;
+            from = to;
+        }
+        return from;
+    }
+
+    private static float Length(List<Vector3> way)
+    {
+        float length = 0f;
+        for (int i = 1; i < way.Count; i++) length += Flat(way[i] - way[i - 1]).Length();
+        return length;
     }
 
     // It sees him from a point of its way: within its sight and a margin, nothing between them.

@@ -13,8 +13,12 @@ namespace Darkroom.Levels.Autoplay;
 internal sealed class HidingPlace
 {
     private const string DoorOpenParameter = "isDoorOpen";
-    private const float InFrontOfWardrobe = 0.95f;
+    // From the back of the inside: half a metre clear of its front, where his map still has floor.
+    private const float InFrontOfWardrobe = 1.05f;
     private const float PastBedFoot = 0.55f;
+
+    // Metres from a cup beyond which a spot is as good as any: out of its hearing with room to spare.
+    private const float CupFree = 1.2f;
 
     private HidingPlace(Hide hide, Vector3 stand, Vector3 look, IReadOnlyList<(OpenDoor Door, Vector3 Look)> doors)
     {
@@ -71,11 +75,12 @@ internal sealed class HidingPlace
             float length = obj.GetComponent<BoxCollider>()?.Size.Z ?? 1.9f;
             return new HidingPlace(hide, floor + front * (length / 2f + PastBedFoot), obj.Position, []);
         }
-        // In front of it, a little to the side when a cup stands on the floor there.
+        // In front of it, a little farther or to the side when a cup stands on the floor there.
         var cups = obj.World.Scene.FindObjectsOfType<MakeASound>().Select(c => c.SceneObject.Position with { Y = 0f }).ToList();
-        var stand = new[] { 0f, 0.3f, -0.3f }
-            .Select(side => floor + front * InFrontOfWardrobe + right * side)
-            .MaxBy(p => cups.Count == 0 ? 0f : MathF.Min(cups.Min(c => Vector3.Distance(c, p)), 1.5f))!;
+        var stand = (from ahead in new[] { InFrontOfWardrobe, InFrontOfWardrobe + 0.2f }
+                     from side in new[] { 0f, 0.3f, -0.3f }
+                     select floor + front * ahead + right * side)
+            .MaxBy(p => cups.Count == 0 ? 0f : MathF.Min(cups.Min(c => Vector3.Distance(c, p)), CupFree))!;
         var look = obj.Position + new Vector3(0f, 0.2f, 0f);
         // Each door's panel: half a wardrobe to its side, just in front of the carcass.
         var doors = mine.Select(d =>

@@ -1,4 +1,5 @@
 using Darkroom.Engine.Core;
+using Darkroom.Engine.Navigation;
 using Darkroom.Engine.Rendering;
 using Darkroom.Game.Enemy;
 using Darkroom.Game.GameFlow;
@@ -40,12 +41,15 @@ public static class HuntPrefabs
 
     /// <summary>
     /// The enemy standing with its feet at <c>at</c>, facing <c>yaw</c>: its agent, door opener, body
-    /// and animated model. Its footsteps play from the <c>soundBank</c> (an object name, optional).
+    /// and animated model, walking at <c>speed</c> (optional). Its footsteps play from the <c>soundBank</c>
+    /// (an object name, optional).
     /// The file puts it on its layer and adds its <c>Ai</c>, then its <c>EnemyAttackPose</c>.
     /// </summary>
     private static SceneObject Enemy(PrefabArgs a)
     {
         var rig = EnemyFigure.Build(a.World, a.Position, a.Yaw, parent: a.Parent, name: a.Name);
+        // Each chapter sets its own walking pace; a noise still sets the running ones.
+        if (a.Has("speed")) rig.Root.GetComponent<NavAgent>()!.Speed = a.Float("speed", EnemyFigure.PatrolSpeed);
         a.Ref<AudioSourceManager>("soundBank", bank => rig.FootSteps.audioSourceManager = bank);
         a.Level.Built[rig.Root] = rig;
         return rig.Root;

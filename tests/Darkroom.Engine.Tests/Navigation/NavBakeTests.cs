@@ -260,6 +260,53 @@ public sealed class NavBakeTests
     }
 
     [Fact]
+    public void ASnapshotsObstaclesBlockItsOwnGridOnlyAndPathsGoRoundThem()
+    {
+        var host = Host(w => Floor(w));
+        var nav = host.World.Navigation;
+        var from = new Vector3(0f, 0f, -3f);
+        var to = new Vector3(0f, 0f, 3f);
+        var path = new List<Vector3>();
+
+        var snapshot = nav.BakeSnapshot(new NavSettings { AgentRadius = 0.3f }, [new NavObstacle(Vector3.Zero, 0.5f)]);
+
+        Assert.False(snapshot.IsWalkable(Vector3.Zero));
+        // The edge keeps the agent's radius, as a wall's does.
+        Assert.False(snapshot.IsWalkable(new Vector3(0.7f, 0f, 0f)));
+        Assert.True(snapshot.IsWalkable(new Vector3(0.9f, 0f, 0f)));
+        Assert.False(snapshot.IsClear(from, to));
+        Assert.Equal(NavPathStatus.Complete, snapshot.FindPath(from, to, path));
+        Assert.All(path, p => Assert.True(MathF.Sqrt(p.X * p.X + p.Z * p.Z) > 0.75f || MathF.Abs(p.Z) > 2f));
+        Assert.True(nav.IsClear(from, to));
+        // A broken obstacle blocks nothing rather than everything.
+        var broken = nav.BakeSnapshot(new NavSettings { AgentRadius = 0.3f }, [new NavObstacle(new Vector3(float.NaN, 0f, 0f), 1f), new NavObstacle(Vector3.Zero, float.PositiveInfinity)]);
+        Assert.True(broken.IsClear(from, to));
+    }
+
+    [Fact]
+    public void ASnapshotCanBakeWhatTheLevelsGridLeavesOutWhereItStandsNow()
+    {
+        var host = Host(w =>
+        {
+            Floor(w);
+            var leaf = Box(w, "Leaf", new Vector3(0f, WallHeight / 2f, 0f), new Vector3(10f, WallHeight, 0.1f));
+            leaf.AddComponent<NavIgnore>();
+        });
+        var nav = host.World.Navigation;
+        var leaf = host.World.Scene.Find("Leaf")!;
+        var from = new Vector3(0f, 0f, -3f);
+        var to = new Vector3(0f, 0f, 3f);
+        leaf.Position = new Vector3(0f, WallHeight / 2f, 1f);
+
+        var snapshot = nav.BakeSnapshot(new NavSettings { AgentRadius = 0.3f }, alsoBake: [leaf.GetComponent<BoxCollider>()!]);
+
+        Assert.True(nav.IsClear(from, to));
+        Assert.False(snapshot.IsClear(from, to));
+        Assert.False(snapshot.IsWalkable(new Vector3(0f, 0f, 1f)));
+        Assert.True(snapshot.IsWalkable(Vector3.Zero));
+    }
+
+    [Fact]
     public void ALevelWithoutCollidersHasAnEmptyGridAndNoPaths()
     {
         var host = Host(w => w.CreateObject("Nothing"));

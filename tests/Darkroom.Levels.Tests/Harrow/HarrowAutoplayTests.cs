@@ -66,7 +66,8 @@ public sealed class HarrowAutoplayTests : IDisposable
         ai.playerInSightRange = chasing;
         ai.agent!.SetDestination(enemyTo ?? enemyAt with { Y = 0f });
 
-        var threat = new EnemyWatch(host.World).Judge(body, heading, out string why);
+        // Two seconds from the nearest hiding place, as most of the house is.
+        var threat = new EnemyWatch(host.World).Judge(body, heading is { } h ? [h] : [], 2f, out string why);
         Assert.True(expected == threat, $"{what}: expected {expected}, judged {threat} ({why})");
         Assert.Equal(threat == Threat.None, why.Length == 0);
     }
