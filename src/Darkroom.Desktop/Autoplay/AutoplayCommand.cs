@@ -51,7 +51,7 @@ internal static class AutoplayCommand
             else
             {
                 error.WriteLine(line);
-                foreach (string step in result.Journal.TakeLast(int.Parse(Environment.GetEnvironmentVariable("BOTJ") ?? "12"))) error.WriteLine("  " + step);
+                foreach (string step in result.Journal.TakeLast(12)) error.WriteLine("  " + step);
                 code = Stuck;
             }
         }

@@ -45,8 +45,6 @@ public sealed class AutoplayBot
     private const float DollWaitSeconds = 6f;
 
     private const float EnemyNearerCost = 100f;
-    // Metres from it that a way to a hiding place must keep at every moment.
-    private const float PassingNear = 2.5f;
     private const float PauseLimitSeconds = 30f;
     private const int TrailLength = 40;
 
@@ -123,7 +121,7 @@ public sealed class AutoplayBot
     public int Hides => _hides;
 
     /// <summary>Seconds one step may spend in hiding places before the bot calls the level unplayable.</summary>
-    public const float StepHideLimitSeconds = 900f;
+    public const float StepHideLimitSeconds = 600f;
 
     /// <summary>Set once the run is over, finished or not.</summary>
     public AutoplayResult? Result { get; private set; }
@@ -155,11 +153,6 @@ public sealed class AutoplayBot
                 return;
             }
             _watch.Tick(_dt, _player!.Position);
-            if (Environment.GetEnvironmentVariable("BOTTRACE") is { } tr && StepName.Contains(tr, StringComparison.Ordinal) && (int)(_seconds / _dt) % 30 == 0)
-            {
-                var e = _watch.Enemies().FirstOrDefault();
-                Log($"    . {_mode} {(_pause ? "paused " : "")}{Show(Feet)} {_doing} | enemy {(e is null ? "-" : Show(e.SceneObject.Position) + " to " + Show(e.agent!.Destination) + (e.playerInSightRange ? " CHASE" : ""))}");
-            }
             NoticeNoise();
             Remember();
             Decide();
@@ -337,6 +330,13 @@ public sealed class AutoplayBot
                 : throw new BotStuckException($"the level '{_world.Levels.CurrentName}' has no critical path to play");
             _startLevel = _path.Level;
             Log($"plays {_path.Level}: {_path.Steps.Count} steps");
+            // Continued from a checkpoint, the level has restored it: he goes on from there.
+            int save = _world.Prefs.GetInt("Save", 0);
+            if (save > 0)
+            {
+                _step = _path.StepAfterCheckpoint(save);
+                Log($"the level restored checkpoint {save}: he goes on from step '{StepName}'");
+            }
         }
         else if (path is not null && path.Level == _path.Level) _path = path;
         return true;
@@ -579,6 +579,13 @@ public sealed class AutoplayBot
         {
             _corners.Clear();
             var status = Plan.FindPath(Feet, target, _corners);
+            // A wardrobe left open across a narrow hall: he shuts it and plans again.
+            if (status != NavPathStatus.Complete && _corners.Count > 0 && OpenLeafNear(_corners[^1]) is { } leaf && Flat(leaf.SceneObject.Position - target).Length() > 2f)
+            {
+                foreach (var y in CloseLeaf(leaf)) yield return y;
+                _corners.Clear();
+                status = Plan.FindPath(Feet, target, _corners);
+            }
             if (status != NavPathStatus.Complete && (_corners.Count == 0 || Flat(_corners[^1] - target).Length() > 0.6f))
             {
                 // A cup's hearing closes the way: past it as closely as the floor allows.
@@ -586,7 +593,6 @@ public sealed class AutoplayBot
                 status = LoosePlan.FindPath(Feet, target, _corners);
             }
             var corners = _corners.ToArray();
-            if (Environment.GetEnvironmentVariable("BOTDBG") is not null) Log($"  plan {status} to {Show(target)}: {string.Join(" ", corners.Select(Show))}");
             _snagged = false;
             bool lastTry = attempt >= 2 && via is null;
             // Standing off his map (against a jamb), he first steps onto it where the plan starts.
@@ -611,6 +617,29 @@ public sealed class AutoplayBot
         }
         if (Flat(target - Feet).Length() >= tolerance)
             foreach (var y in WalkTo(target, tolerance, lenient: false)) yield return y;
+    }
+
+    private OpenDoor? OpenLeafNear(Vector3 point)
+    {
+        foreach (var door in _world.Scene.FindObjectsOfType<OpenDoor>())
+            if (door.isWardRob && IsOpen(door) && door.SceneObject.ActiveInHierarchy && Flat(door.SceneObject.Position - point).Length() < 1.6f)
+                return door;
+        return null;
+    }
+
+    private IEnumerable<BotYield> CloseLeaf(OpenDoor door)
+    {
+        Log($"shuts '{door.SceneObject.Name}', open across his way");
+        foreach (var y in WalkTo(door.SceneObject.Position with { Y = Feet.Y }, 1.2f, lenient: true)) yield return y;
+        // The middle of the leaf as it stands open.
+        var leaf = door.SceneObject;
+        var middle = leaf.TransformPoint(new Vector3(0.25f, 1.0f, 0f));
+        foreach (var y in Look(middle)) yield return y;
+        yield return BotYield.Busy;
+        if (_interact?.interactableObj?.GetComponent<OpenDoor>() == door) _hands.Press(Key.E);
+        yield return BotYield.Busy;
+        foreach (var y in Wait(0.6f, BotYield.Busy)) yield return y;
+        ForgetPlan();
     }
 
     // How close to a corner of his way he turns for the next: closer by a cup, whose hearing the corner skirts.
@@ -1081,7 +1110,7 @@ public sealed class AutoplayBot
             _corners.Clear();
             // The grid keeps the enemy's width off furniture: ending just short of the spot will do.
             if (Plan.FindPath(feet, place.Stand, _corners) != NavPathStatus.Complete
-                && (_corners.Count == 0 || Flat(_corners[^1] - place.Stand).Length() > 1f)) { if (Environment.GetEnvironmentVariable("BOTDBG") is not null) Log($"  skip {place.Name} stand {Show(place.Stand)} end {(_corners.Count > 0 ? Show(_corners[^1]) : "-")} walkable {Plan.IsWalkable(place.Stand)} loose {LoosePlan.IsWalkable(place.Stand)}"); continue; }
+                && (_corners.Count == 0 || Flat(_corners[^1] - place.Stand).Length() > 1f)) continue;
             float length = 0f;
             for (int i = 1; i < _corners.Count; i++) length += Vector3.Distance(_corners[i - 1], _corners[i]);
             // Doors to open cost him about as long as four metres of walking.
@@ -1091,11 +1120,12 @@ public sealed class AutoplayBot
             var body = feet with { Y = _player!.Position.Y };
             // A way on which it could have him before he is in, or a place it stands by, is no way out;
             // one on which it would only see him sets it after him.
-            if (enemy < 2.5f || _watch.CatchTime(body, _corners, seconds) < float.PositiveInfinity) cost += 3f * EnemyNearerCost;
+            float caught = _watch.CatchTime(body, _corners, seconds);
+            // Among ways it would cut short, the one it cuts shortest is the worst.
+            if (enemy < 2.5f || caught < float.PositiveInfinity) cost += 3f * EnemyNearerCost + 30f * MathF.Max(0f, seconds - MathF.Min(caught, seconds));
             else if (!chased && _watch.FirstSighting(body, _corners, seconds) < float.PositiveInfinity) cost += 20f;
             foreach (var cup in _world.Scene.FindObjectsOfType<MakeASound>())
                 if (Flat(cup.SceneObject.Position - place.Stand).Length() < CupClearance(cup) + 0.1f) cost += EnemyNearerCost;
-            if (Environment.GetEnvironmentVariable("BOTDBG") is not null) Log($"  cost {place.Name} {cost:0.0} stand {Show(place.Stand)}");
             if (cost < bestCost)
             {
                 bestCost = cost;

@@ -5,12 +5,13 @@ using Darkroom.Game.Enemy;
 namespace Darkroom.Levels.Autoplay;
 
 /// <summary>
-/// What a wary player makes of the enemy from where he stands. He watches where it walks and
-/// thinks a few seconds ahead: it goes on along its way at its pace, and stops where that way
-/// ends. He hides when it is after him, when its footsteps are close and coming, or when it would
-/// see him where he stands within a few seconds. He stands still when only walking on would take
-/// him into its view. Leaving a hiding place asks for more room than going into one, so the bot
-/// does not pop in and out.
+/// What a wary player makes of the enemy from where he stands. He watches where it walks and thinks
+/// a few seconds ahead: it goes on along its way at its pace and stops where the way ends; once it
+/// could see him it comes straight for him, and gives up when he outpaces it beyond its sight. He
+/// hides when it could lay hands on him before he could be in hiding, standing or walking on; he
+/// stands still when only walking on would take him into its reach; a calm enemy far off, walking
+/// away or on the other side of a wall, is no reason to stop. Leaving a hiding place asks for more
+/// room than going into one, so the bot does not pop in and out.
 /// </summary>
 public sealed class EnemyWatch
 {
@@ -21,10 +22,10 @@ public sealed class EnemyWatch
     public const float FootstepsNear = 3f;
 
     /// <summary>Extra metres of room, on every distance, before he leaves a hiding place.</summary>
-    public static float LeaveMargin = float.Parse(Environment.GetEnvironmentVariable("BOTLM") ?? "1", System.Globalization.CultureInfo.InvariantCulture);
+    public const float LeaveMargin = 1f;
 
     /// <summary>Metres it must be, wherever it goes, before he leaves a hiding place.</summary>
-    public static float LeaveNear = float.Parse(Environment.GetEnvironmentVariable("BOTLN") ?? "4.5", System.Globalization.CultureInfo.InvariantCulture);
+    public const float LeaveNear = 4.5f;
 
     /// <summary>Seconds it must have stopped chasing before he leaves.</summary>
     public const float CalmSeconds = 3f;
@@ -33,7 +34,7 @@ public sealed class EnemyWatch
     public const float StandSeconds = 3f;
 
     /// <summary>Seconds of his walk ahead that must stay out of its view before he walks on.</summary>
-    public static float RouteSeconds = float.Parse(Environment.GetEnvironmentVariable("BOTROUTE") ?? "4.5", System.Globalization.CultureInfo.InvariantCulture);
+    public const float RouteSeconds = 4.5f;
 
     /// <summary>His walking pace.</summary>
     public const float WalkSpeed = 2.6f;
@@ -43,6 +44,9 @@ public sealed class EnemyWatch
     // Metres beyond its sight at which, thinking ahead, it has seen him and comes for him.
     private const float CatchSightMargin = 0.3f;
 
+    // Seconds out of its sight after which it stops coming for him, as its own look does.
+    private const float LoseSightSeconds = 2f;
+
     // Metres within which it could have him: its reach and a stride.
     private const float CatchNear = 2.5f;
 
@@ -50,10 +54,10 @@ public sealed class EnemyWatch
     private const float HideSpare = 0.75f;
 
     // Metres beyond its sight within which an enemy that has stopped, or soon will, keeps him in until it walks on.
-    public static float UndecidedNear = float.Parse(Environment.GetEnvironmentVariable("BOTUN") ?? "6", System.Globalization.CultureInfo.InvariantCulture);
+    private const float UndecidedNear = 6f;
 
     // Seconds from the end of its way within which it counts as about to choose its next.
-    public static float UndecidedSeconds = float.Parse(Environment.GetEnvironmentVariable("BOTUS") ?? "2", System.Globalization.CultureInfo.InvariantCulture);
+    private const float UndecidedSeconds = 2f;
 
     // Its destination this close to him counts as coming his way.
     private const float DestinationNear = 2.5f;
@@ -174,23 +178,6 @@ public sealed class EnemyWatch
         return first;
     }
 
-    /// <summary>
-    /// How near an enemy on its way comes to him walking from <paramref name="body"/> along
-    /// <paramref name="route"/> and then standing at its end, over <paramref name="seconds"/>: the
-    /// fewest metres between them at any moment; infinity when none is out.
-    /// </summary>
-    public float ClosestApproach(Vector3 body, IReadOnlyList<Vector3> route, float seconds)
-    {
-        float closest = float.PositiveInfinity;
-        foreach (var ai in Enemies())
-        {
-            var (way, speed) = Forecast(ai);
-            for (float t = 0f; t <= seconds + 1e-4f; t += ForecastStep)
-                closest = MathF.Min(closest, Flat(Along(way, speed * t, way[0]) - Along(route, WalkSpeed * t, body)).Length());
-        }
-        return closest;
-    }
-
     /// <summary>What keeps him in: for a failure message.</summary>
     public string Describe(Vector3 body)
     {
@@ -248,12 +235,13 @@ public sealed class EnemyWatch
         bool after = ai.playerInSightRange;
         float pace = MathF.Max(forecast.Speed, ai.agent?.Speed ?? 0f);
         var eyes = forecast.Way[0];
+        float lostFor = 0f;
         for (float t = 0f; t <= seconds + 1e-4f; t += ForecastStep)
         {
             var him = route.Count == 0 ? body : Along(route, WalkSpeed * t, body) with { Y = body.Y };
             if (!after)
             {
-                eyes = Along(forecast.Way, forecast.Speed * t, forecast.Way[0]);
+                if (lostFor == 0f) eyes = Along(forecast.Way, forecast.Speed * t, forecast.Way[0]);
                 after = Flat(eyes - him).Length() < ai.sightRange + CatchSightMargin + margin && ClearLine(eyes, him, ai.obstruction);
             }
             else if (t > 0f)
@@ -261,6 +249,13 @@ public sealed class EnemyWatch
                 var gap = Flat(him - eyes);
                 float step = MathF.Min(gap.Length(), pace * ForecastStep);
                 if (step > 1e-5f) eyes += gap / gap.Length() * step;
+                // Outpaced beyond its sight for the two seconds it keeps after him, it gives up and stands.
+                lostFor = gap.Length() > ai.sightRange ? lostFor + ForecastStep : 0f;
+                if (lostFor >= LoseSightSeconds)
+                {
+                    after = false;
+                    lostFor = ForecastStep;
+                }
             }
             if (Flat(him - eyes).Length() < CatchNear + margin) return t;
         }

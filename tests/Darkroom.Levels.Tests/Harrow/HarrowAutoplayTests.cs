@@ -20,10 +20,10 @@ public sealed class HarrowAutoplayTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    // Off until the chapter can be finished: after a death the carried key or wheel can drop through the
-    // floor, and going round an open wardrobe leaf or the hidden door's jamb can still stop him; the bot
-    // names each.
-    [Theory(Skip = "Chapter I is not yet finishable by the bot: a carried object lost through the floor after a death, snags on open door leaves")]
+    // Off until the chapter can be finished: the enemy walks the hall, the house's spine, nearly all the
+    // time, and the bot does not yet find its way from the utility room to the parlour door past it;
+    // each run names the step it could not finish.
+    [Theory(Skip = "Chapter I is not yet finishable by the bot: it waits out the hall patrol on the way to the parlour")]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
@@ -38,24 +38,26 @@ public sealed class HarrowAutoplayTests : IDisposable
     }
 
     /// <summary>
-    /// Where the enemy stands and walks to, where he stands and walks to, and what a wary player does:
-    /// in the hall (z 6..8) a clear line runs its length; the utility room is north of it, behind a wall.
+    /// Where the enemy stands and walks to, where he stands and walks to, how long he needs to get into
+    /// hiding, and what a wary player does: in the hall (z 6..8) a clear line runs its length; the
+    /// utility room is north of it, behind a wall. The enemy walks at 1.9 m/s, he at 2.6.
     /// </summary>
-    public static TheoryData<string, Vector3, Vector3?, bool, Vector3, Vector3?, Threat> Sightings => new()
+    public static TheoryData<string, Vector3, Vector3?, bool, Vector3, Vector3?, float, Threat> Sightings => new()
     {
-        { "in plain view down the hall", new(6f, 1f, 7f), null, false, new(11f, 1f, 7f), null, Threat.Hide },
-        { "chasing him, out of view", new(5f, 1f, 7f), null, true, new(2.2f, 1f, 11.5f), null, Threat.Hide },
-        { "calm, far down the hall, standing", new(1.5f, 1f, 7f), null, false, new(11f, 1f, 7f), null, Threat.None },
-        { "calm, far down the hall, walking off west", new(1.5f, 1f, 7f), new(-1f, 0f, 7f), false, new(11f, 1f, 7f), null, Threat.None },
-        { "calm and still, but his walk would take him into its view", new(1.5f, 1f, 7f), null, false, new(11f, 1f, 7f), new(5f, 0f, 7f), Threat.Pause },
-        { "on its way to a spot that sees him", new(1.5f, 1f, 7f), new(8f, 0f, 7f), false, new(11f, 1f, 7f), null, Threat.Hide },
-        { "calm, footsteps through the utility wall", new(5f, 1f, 7f), null, false, new(2.2f, 1f, 10.5f), null, Threat.None },
-        { "coming into the utility room for him", new(5f, 1f, 7f), new(2.2f, 0f, 10f), false, new(2.2f, 1f, 10.5f), null, Threat.Hide },
+        { "in plain view down the hall", new(6f, 1f, 7f), null, false, new(11f, 1f, 7f), null, 2f, Threat.Hide },
+        { "chasing him, out of view", new(5f, 1f, 7f), null, true, new(2.2f, 1f, 11.5f), null, 2f, Threat.Hide },
+        { "chasing him from behind, and he outpaces it", new(6f, 1f, 7f), null, true, new(11f, 1f, 7f), new(21f, 0f, 7f), 2f, Threat.None },
+        { "calm, far down the hall, standing", new(1.5f, 1f, 7f), null, false, new(11f, 1f, 7f), null, 2f, Threat.None },
+        { "calm, far down the hall, walking off west", new(1.5f, 1f, 7f), new(-1f, 0f, 7f), false, new(11f, 1f, 7f), null, 2f, Threat.None },
+        { "calm and still, but his walk would take him into its reach", new(1.5f, 1f, 7f), null, false, new(11f, 1f, 7f), new(5f, 0f, 7f), 2f, Threat.Pause },
+        { "on its way to a spot that sees him, far from a hiding place", new(1.5f, 1f, 7f), new(8f, 0f, 7f), false, new(11f, 1f, 7f), null, 4f, Threat.Hide },
+        { "calm, footsteps through the utility wall", new(5f, 1f, 7f), null, false, new(2.2f, 1f, 10.5f), null, 2f, Threat.None },
+        { "coming into the utility room for him", new(5f, 1f, 7f), new(2.2f, 0f, 10f), false, new(2.2f, 1f, 10.5f), null, 2f, Threat.Hide },
     };
 
     [Theory]
     [MemberData(nameof(Sightings))]
-    public void He_hides_when_it_could_find_him_and_goes_on_past_a_calm_enemy(string what, Vector3 enemyAt, Vector3? enemyTo, bool chasing, Vector3 body, Vector3? heading, Threat expected)
+    public void He_hides_when_it_could_reach_him_and_goes_on_past_a_calm_enemy(string what, Vector3 enemyAt, Vector3? enemyTo, bool chasing, Vector3 body, Vector3? heading, float hideSeconds, Threat expected)
     {
         var host = new HeadlessHost(LevelList.Create(), new MemoryPrefsStore()).Load(LevelList.HarrowHouseName);
         var enemy = host.World.Scene.FindIncludingInactive("Enemy") ?? throw new InvalidOperationException("No enemy.");
@@ -66,8 +68,7 @@ public sealed class HarrowAutoplayTests : IDisposable
         ai.playerInSightRange = chasing;
         ai.agent!.SetDestination(enemyTo ?? enemyAt with { Y = 0f });
 
-        // Two seconds from the nearest hiding place, as most of the house is.
-        var threat = new EnemyWatch(host.World).Judge(body, heading is { } h ? [h] : [], 2f, out string why);
+        var threat = new EnemyWatch(host.World).Judge(body, heading is { } h ? [h] : [], hideSeconds, out string why);
         Assert.True(expected == threat, $"{what}: expected {expected}, judged {threat} ({why})");
         Assert.Equal(threat == Threat.None, why.Length == 0);
     }
