@@ -93,6 +93,7 @@ public sealed class AutoplayBot
     private Vector3? _walkTarget;
     private readonly List<Vector3> _ahead = [];
     private readonly List<Vector3> _route = [];
+    private readonly Queue<int> _then = new();
     private float _hideTime;
     private double _hideTimeAt = -1;
     private readonly Dictionary<OpenDoor, double> _doorPressed = new(ReferenceEqualityComparer.Instance);
@@ -334,7 +335,7 @@ public sealed class AutoplayBot
             int save = _world.Prefs.GetInt("Save", 0);
             if (save > 0)
             {
-                _step = _path.StepAfterCheckpoint(save);
+                ResumeAt(save);
                 Log($"the level restored checkpoint {save}: he goes on from step '{StepName}'");
             }
         }
@@ -389,7 +390,7 @@ public sealed class AutoplayBot
     }
 
     // What the enemy's grid leaves out because it moves, baked where it stands now: furniture that
-    // slid, a door standing open or a locked one. A closed door he can open is no wall to him.
+    // slid, a locked door, a wardrobe standing open.
     private List<Collider> MovedThings()
     {
         var things = new List<Collider>();
@@ -397,7 +398,9 @@ public sealed class AutoplayBot
         {
             var obj = ignored.SceneObject;
             if (!obj.ActiveInHierarchy) continue;
-            if (obj.GetComponentInParent<OpenDoor>() is { } door && !door.isLocked && !IsOpen(door)) continue;
+            // A room door he can open is no wall to him, shut or open: standing open, its leaf lies
+            // along the wall and the doorway keeps its width. A wardrobe's open leaves stand out.
+            if (obj.GetComponentInParent<OpenDoor>() is { } door && !door.isLocked && (!IsOpen(door) || !door.isWardRob)) continue;
             foreach (var collider in obj.GetComponentsInChildren<Collider>())
                 if (!collider.IsTrigger && collider.GetComponentInParent<RigidBody>() is null) things.Add(collider);
         }
@@ -430,7 +433,7 @@ public sealed class AutoplayBot
                 _action++;
                 _walkPoint = 0;
             }
-            _step++;
+            _step = _then.Count > 0 ? _then.Dequeue() : _step + 1;
             _action = 0;
             _stepSeconds = 0f;
             _stepHidden = 0f;
@@ -472,7 +475,13 @@ public sealed class AutoplayBot
                 foreach (var y in Use(used, action.Aim)) yield return y;
                 break;
             case PathActionKind.PickUp:
-                foreach (var y in PickUp(Find(action.Target), action.Aim)) yield return y;
+                // A restore that has done what the key was for (the parlour's leaf unlocked) switches it off.
+                if (Find(action.Target) is not { ActiveInHierarchy: true } carriable)
+                {
+                    Log($"'{action.Target}' is not out; nothing to pick up");
+                    break;
+                }
+                foreach (var y in PickUp(carriable, action.Aim)) yield return y;
                 break;
             case PathActionKind.Drop:
                 foreach (var y in Drop(Find(action.Target))) yield return y;
@@ -518,6 +527,22 @@ public sealed class AutoplayBot
                 yield return BotYield.Busy;
                 break;
         }
+    }
+
+    // After a restore of the checkpoint: first the steps it asks to play again, then the one after it.
+    private void ResumeAt(int save)
+    {
+        _then.Clear();
+        int resume = _path!.StepAfterCheckpoint(save);
+        var again = _path.StepsReplayedAfter(save);
+        if (again.Count == 0)
+        {
+            _step = resume;
+            return;
+        }
+        _step = again[0];
+        foreach (int step in again.Skip(1)) _then.Enqueue(step);
+        _then.Enqueue(resume);
     }
 
     private int Rejoin(IReadOnlyList<Vector3> points, int next)
@@ -1166,7 +1191,7 @@ public sealed class AutoplayBot
         _trail.Clear();
         _lastPoint = null;
         int save = _world.Prefs.GetInt("Save", 0);
-        _step = _path!.StepAfterCheckpoint(save);
+        ResumeAt(save);
         _action = 0;
         _walkPoint = 0;
         _stepSeconds = 0f;

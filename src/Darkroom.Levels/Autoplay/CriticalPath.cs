@@ -20,6 +20,15 @@ public sealed class CriticalPath
     /// Where play resumes once the checkpoint <paramref name="save"/> is stored: the step after the one
     /// that stores it, or the first step when no step stores it (nothing stored: the level starts over).
     /// </summary>
+    /// <summary>The steps played again, in order, once the checkpoint <paramref name="save"/> has been restored.</summary>
+    public IReadOnlyList<int> StepsReplayedAfter(int save)
+    {
+        var steps = new List<int>();
+        for (int i = 0; i < Steps.Count; i++)
+            if (save > 0 && Steps[i].ReplayAfter == save) steps.Add(i);
+        return steps;
+    }
+
     public int StepAfterCheckpoint(int save)
     {
         if (save <= 0) return 0;

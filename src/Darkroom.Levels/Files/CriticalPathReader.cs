@@ -12,7 +12,7 @@ namespace Darkroom.Levels.Files;
 /// </summary>
 internal static class CriticalPathReader
 {
-    private static readonly HashSet<string> StepKeys = new(StringComparer.Ordinal) { "step", "checkpoint", "budget", "hide", "do" };
+    private static readonly HashSet<string> StepKeys = new(StringComparer.Ordinal) { "step", "checkpoint", "budget", "hide", "replayAfter", "do" };
 
     private static readonly string[] ActionKeys = ["walk", "use", "pickUp", "drop", "camera", "photograph", "press", "key", "wait", "waitUntil", "shot", "look"];
 
@@ -70,7 +70,8 @@ internal static class CriticalPathReader
         float budget = Value(map, "budget") is { } b ? NodeValues.Float(b, report, $"'budget' of '{name}'") ?? PathStep.DefaultBudgetSeconds : PathStep.DefaultBudgetSeconds;
         if (budget <= 0f) report.Error(Value(map, "budget"), $"'budget' of '{name}': expected more than 0 seconds.");
         bool mayHide = Value(map, "hide") is not { } h || (NodeValues.Bool(h, report, $"'hide' of '{name}'") ?? true);
-        return new PathStep(name, actions) { Checkpoint = checkpoint, BudgetSeconds = budget, MayHide = mayHide, Line = (int)map.Start.Line };
+        int? replayAfter = Value(map, "replayAfter") is { } r ? NodeValues.Int(r, report, $"'replayAfter' of '{name}'") : null;
+        return new PathStep(name, actions) { Checkpoint = checkpoint, BudgetSeconds = budget, MayHide = mayHide, ReplayAfter = replayAfter, Line = (int)map.Start.Line };
     }
 
     private static PathAction? Action(LevelBuildContext level, string step, YamlNode node)

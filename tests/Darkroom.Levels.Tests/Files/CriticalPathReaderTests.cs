@@ -46,6 +46,7 @@ public class CriticalPathReaderTests
                   - waitUntil: { enemyAway: true }
                   - shot: the crate
               - step: out
+                replayAfter: 2
                 do:
                   - walk: [0, 0, 0]
                   - wait: 1.5
@@ -66,6 +67,10 @@ public class CriticalPathReaderTests
         var second = path.Steps[1];
         Assert.Equal((null, PathStep.DefaultBudgetSeconds, true), (second.Checkpoint, second.BudgetSeconds, second.MayHide));
         Assert.Equal([new Vector3(0, 0, 0)], second.Actions[0].Points);
+        // Restored at 2, "out" is played again before the step after the checkpoint (itself, here).
+        Assert.Equal([1], path.StepsReplayedAfter(2));
+        Assert.Empty(path.StepsReplayedAfter(0));
+        Assert.Equal(1, path.StepAfterCheckpoint(2));
     }
 
     [Theory]
