@@ -351,10 +351,12 @@ public sealed class AutoplayBot
         var line = Flat(end - start);
         float length = line.Length();
         if (length < 1e-3f) return true;
+        // Not his own body, which the rays start inside and would otherwise stop at first.
+        int mask = LayerMask.DefaultRaycastLayers & ~(1 << _player!.Layer);
         foreach (float height in (ReadOnlySpan<float>)[0.5f, 1.2f])
         {
             var origin = start with { Y = Feet.Y + height };
-            if (_world.Physics.Raycast(origin, line / length, out var hit, length, LayerMask.DefaultRaycastLayers, QueryTriggers.Ignore)
+            if (_world.Physics.Raycast(origin, line / length, out var hit, length, mask, QueryTriggers.Ignore)
                 && hit.Collider.SceneObject != _player && hit.Collider.GetComponent<MakeASound>() is null) return false;
         }
         return true;
