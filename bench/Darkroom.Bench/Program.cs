@@ -22,6 +22,11 @@ public static class Program
             Navigation.PathRequestBenchmark.Run(Console.Out);
             return 0;
         }
+        if (args.Contains("--bot"))
+        {
+            Navigation.BotPlanBenchmark.Run(Console.Out);
+            return 0;
+        }
         if (args.Contains("--loads"))
         {
             LevelLoadBenchmark.Run(Console.Out);
