@@ -82,6 +82,30 @@ public sealed class HarrowCheckpointTests
         Assert.Equal(stored, prefs.GetInt("Save"));
     }
 
+    /// <summary>The sub-lines under the objective share one slot: never more than one shows.</summary>
+    private static readonly string[] SubLines = ["Bookcase Sub", "Workroom Sub", "Parlour Sub", "Wing Sub", "Last Objective"];
+
+    [Theory]
+    // Restored at 5 with the counter at 2, he goes back to the television to count the broadcast again.
+    [InlineData(5, "Parlour Objective", "Wing Sub")]
+    // Restored at 4, he looks into the workroom again on his way.
+    [InlineData(4, "Workroom Objective", null)]
+    public void Back_in_a_room_whose_line_he_has_read_after_a_restore_no_old_line_comes_back_over_the_current_one(int checkpoint, string volume, string? line)
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt("Save", checkpoint);
+        var host = new HeadlessHost(LevelList.Create(), prefs).Load(LevelList.HarrowHouseName);
+        host.Step(2);
+        var scene = host.World.Scene;
+        SceneObject Find(string name) => scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"No object '{name}'.");
+
+        Find("Player").Position = Find(volume).Position;
+        host.StepSeconds(0.5f);
+
+        var shown = SubLines.Where(name => Find(name).ActiveInHierarchy).ToArray();
+        Assert.Equal(line is null ? [] : [line], shown);
+    }
+
     [Fact]
     public void After_the_blackout_it_stands_in_the_middle_of_the_hall()
     {
