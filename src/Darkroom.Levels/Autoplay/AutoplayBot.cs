@@ -46,6 +46,8 @@ public sealed class AutoplayBot
 
     private const float EnemyNearerCost = 100f;
     private const float PauseLimitSeconds = 30f;
+    // Metres of walking a hiding place nearer the end of his way is worth: he waits where he has less left to go.
+    private const float ProgressWeight = 1.5f;
     private const int TrailLength = 40;
 
     private readonly List<Vector3> _trail = [];
@@ -1130,6 +1132,7 @@ public sealed class AutoplayBot
     {
         var feet = Feet;
         bool chased = _watch.Enemies().Any(ai => ai.playerInSightRange);
+        Vector3? goal = _route.Count > 0 ? _route[^1] : null;
         HidingPlace? best = null;
         bestCost = float.MaxValue;
         foreach (var place in HidingPlace.All(_world))
@@ -1142,6 +1145,8 @@ public sealed class AutoplayBot
             for (int i = 1; i < _corners.Count; i++) length += Vector3.Distance(_corners[i - 1], _corners[i]);
             // Doors to open cost him about as long as four metres of walking.
             float cost = length + (place.Open ? 0f : 4f);
+            // Waiting nearer where his way ends, he has less of it to walk once it has gone.
+            if (goal is { } end) cost -= ProgressWeight * (Flat(end - feet).Length() - Flat(end - place.Stand).Length());
             float enemy = _watch.NearestDistance(place.Stand);
             float seconds = length / EnemyWatch.WalkSpeed + (place.Open ? 1.5f : 2.5f);
             var body = feet with { Y = _player!.Position.Y };
