@@ -402,17 +402,21 @@ public sealed class AutoplayBot
         {
             var obj = ignored.SceneObject;
             if (!obj.ActiveInHierarchy) continue;
-            // A room door he can open is no wall to him, shut or open: standing open, its leaf lies
-            // along the wall and the doorway keeps its width. A wardrobe's open leaves stand out.
-            if (obj.GetComponentInParent<OpenDoor>() is { } door && !door.isLocked && (!IsOpen(door) || !door.isWardRob)) continue;
             foreach (var collider in obj.GetComponentsInChildren<Collider>())
-                if (!collider.IsTrigger && collider.GetComponentInParent<RigidBody>() is null) things.Add(collider);
+            {
+                if (collider.IsTrigger || collider.GetComponentInParent<RigidBody>() is not null) continue;
+                // A shut door he can open is no wall to him (the mark is on its hinge, the door on the
+                // leaf); one standing open is, where its leaf stands.
+                if (collider.GetComponentInParent<OpenDoor>() is { isLocked: false } door && !IsOpen(door)) continue;
+                things.Add(collider);
+            }
         }
         return things;
     }
 
-    // Wider than his body, so a straight line never grazes a door frame.
-    private const float PlanRadius = PlayerRig.CapsuleRadius + 0.14f;
+    // A little wider than his body, so a straight line does not graze a door frame, and narrow enough
+    // for a doorway with its leaf standing open in it.
+    private const float PlanRadius = PlayerRig.CapsuleRadius + 0.06f;
 
     private void ForgetPlan()
     {
