@@ -43,7 +43,7 @@ public static class InvestigationPrefabs
         types.Add<PickCamera>().Add<CameraOnOff>().Add<GetImage>().Add<MurderC>().Add<MurderClues>().Add<MysterySolve>()
              .Add<UseComputer>().Add<ComputerPuzzle>().Add<CaptureObject>().Add<TankPuzzle>().Add<TankFillRelay>()
              .Add<InvestigationTour>()
-             .Add<Objectives>().Add<ObjectiveManager>().Add<ObjectivesCollider>().Add<TurnOnObjective>().Add<objActive>().Add<ObjectiveFlagWhen>();
+             .Add<Objectives>().Add<ObjectiveManager>().Add<ObjectivesCollider>().Add<ObjectiveSlotLine>().Add<TurnOnObjective>().Add<objActive>().Add<ObjectiveFlagWhen>();
     }
 
     /// <summary>

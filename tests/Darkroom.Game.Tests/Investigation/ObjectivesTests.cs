@@ -110,6 +110,23 @@ public sealed class ObjectivesTests
         Assert.True(write.IsDestroyed);
     }
 
+    [Fact]
+    public void Lines_of_one_place_never_show_together_whatever_switches_one_on()
+    {
+        var lines = new[] { Hidden("Study line"), Hidden("Bedroom line"), Hidden("Last line") };
+        foreach (var line in lines) line.AddComponent(new ObjectiveSlotLine { others = lines });
+        var swap = FixtureRig.Volume(_rig.Host.World, "Swap", new System.Numerics.Vector3(10f, 1f, 0f), new ObjectivesCollider { TurnOffGameObject = lines[0], TurnOnGameObject = lines[1] });
+        _rig.Host.Step();
+
+        lines[0].SetActive(true);
+        _rig.WalkTo(new System.Numerics.Vector3(10f, 0f, 0f));
+        Assert.Equal([false, true, false], lines.Select(l => l.ActiveSelf));
+        // A story step that knows nothing of the bedroom's line.
+        lines[2].SetActive(true);
+        Assert.Equal([false, false, true], lines.Select(l => l.ActiveSelf));
+        Assert.False(swap.ActiveSelf);
+    }
+
     private SceneObject Hidden(string name)
     {
         var o = _rig.Host.World.CreateObject(name);

@@ -107,6 +107,24 @@ public sealed class HarrowCheckpointTests
     }
 
     [Fact]
+    public void The_last_objective_takes_the_place_of_the_bedrooms_line()
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt("Save", 5);
+        var host = new HeadlessHost(LevelList.Create(), prefs).Load(LevelList.HarrowHouseName);
+        host.Step(2);
+        var scene = host.World.Scene;
+        SceneObject Find(string name) => scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"No object '{name}'.");
+        Assert.Equal(["Wing Sub"], SubLines.Where(name => Find(name).ActiveInHierarchy));
+
+        // The case study's last page hands over to the last objective, as its Close does.
+        Find("Last Objective").SetActive(true);
+        host.Step(1);
+
+        Assert.Equal(["Last Objective"], SubLines.Where(name => Find(name).ActiveInHierarchy));
+    }
+
+    [Fact]
     public void After_the_blackout_it_stands_in_the_middle_of_the_hall()
     {
         var prefs = new MemoryPrefsStore();
