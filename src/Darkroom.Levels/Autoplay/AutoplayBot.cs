@@ -612,8 +612,9 @@ public sealed class AutoplayBot
         {
             _corners.Clear();
             var status = Plan.FindPath(Feet, target, _corners);
-            // A wardrobe left open across a narrow hall: he shuts it and plans again.
-            if (status != NavPathStatus.Complete && _corners.Count > 0 && OpenLeafNear(_corners[^1]) is { } leaf && Flat(leaf.SceneObject.Position - target).Length() > 2f)
+            // A wardrobe left open across a narrow hall: he shuts it, leaf by leaf, and plans again.
+            for (int leaves = 0; leaves < 2 && status != NavPathStatus.Complete && _corners.Count > 0
+                 && OpenLeafNear(_corners[^1]) is { } leaf && Flat(leaf.SceneObject.Position - target).Length() > 2f; leaves++)
             {
                 foreach (var y in CloseLeaf(leaf)) yield return y;
                 _corners.Clear();
