@@ -370,7 +370,8 @@ public sealed class AutoplayBot
     /// </summary>
     private NavSnapshot Plan => _plan ??= BakePlan(cups: true);
 
-    // The same map without the cups' hearing: for a way a cup closes (the hall is narrow by the mug).
+    // The same map without the cups' hearing and the room doors' open leaves: for a way a cup closes
+    // (the hall is narrow by the mug) or a leaf narrows (he squeezes past it).
     private NavSnapshot LoosePlan => _loosePlan ??= BakePlan(cups: false);
 
     private NavSnapshot BakePlan(bool cups)
@@ -390,12 +391,12 @@ public sealed class AutoplayBot
             StepHeight = level.StepHeight,
             GroundHeight = level.GroundHeight,
             MaxSnapDistance = level.MaxSnapDistance,
-        }, obstacles, MovedThings());
+        }, obstacles, MovedThings(openLeaves: cups));
     }
 
     // What the enemy's grid leaves out because it moves, baked where it stands now: furniture that
     // slid, a locked door, a wardrobe standing open.
-    private List<Collider> MovedThings()
+    private List<Collider> MovedThings(bool openLeaves)
     {
         var things = new List<Collider>();
         foreach (var ignored in _world.Scene.FindObjectsOfType<NavIgnore>())
@@ -407,7 +408,7 @@ public sealed class AutoplayBot
                 if (collider.IsTrigger || collider.GetComponentInParent<RigidBody>() is not null) continue;
                 // A shut door he can open is no wall to him (the mark is on its hinge, the door on the
                 // leaf); one standing open is, where its leaf stands.
-                if (collider.GetComponentInParent<OpenDoor>() is { isLocked: false } door && !IsOpen(door)) continue;
+                if (collider.GetComponentInParent<OpenDoor>() is { isLocked: false } door && (!IsOpen(door) || (!openLeaves && !door.isWardRob))) continue;
                 things.Add(collider);
             }
         }
