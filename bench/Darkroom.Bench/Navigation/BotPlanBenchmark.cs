@@ -1,18 +1,16 @@
 using System.Diagnostics;
 using Darkroom.Engine.Hosting;
 using Darkroom.Engine.Navigation;
-using Darkroom.Engine.Physics;
 using Darkroom.Engine.Services;
-using Darkroom.Game.Enemy;
 using Darkroom.Levels;
 using Darkroom.Levels.Autoplay;
 
 namespace Darkroom.Bench.Navigation;
 
 /// <summary>
-/// What the autoplay bot's thinking costs in Chapter I: one bake of his own map as it was (the
-/// level's cells, nothing extra) and as it is (finer cells, the cups' hearing, moved furniture and
-/// locked doors), and whole headless plays of a seed, in wall time against game time.
+/// What the autoplay bot's thinking costs in Chapter I: one bake of a plain map at the level's cells
+/// against his own (finer cells, the cups' hearing, moved furniture and doors), and whole headless
+/// plays of a seed, in wall time against game time.
 /// </summary>
 internal static class BotPlanBenchmark
 {
@@ -21,11 +19,10 @@ internal static class BotPlanBenchmark
         var host = new HeadlessHost(LevelList.Create(), new MemoryPrefsStore()).Load(LevelList.HarrowHouseName);
         var world = host.World;
         var nav = world.Navigation;
-        var cups = world.Scene.FindObjectsOfType<MakeASound>().Select(c => new NavObstacle(c.SceneObject.Position, 0.45f)).ToList();
-        var moved = world.Scene.FindObjectsOfType<NavIgnore>().SelectMany(i => i.SceneObject.GetComponentsInChildren<Collider>()).Where(c => !c.IsTrigger).ToList();
-        output.WriteLine($"Bot plan bakes in {LevelList.HarrowHouseName} ({cups.Count} cups, {moved.Count} moved colliders), median of {bakes}:");
-        Report(output, "cells 0.2, nothing extra   ", bakes, () => nav.BakeSnapshot(new NavSettings { CellSize = 0.2f, AgentRadius = 0.42f }));
-        Report(output, "cells 0.1, cups and moved  ", bakes, () => nav.BakeSnapshot(new NavSettings { CellSize = 0.1f, AgentRadius = 0.42f }, cups, moved));
+        output.WriteLine($"Bot plan bakes in {LevelList.HarrowHouseName}, median of {bakes}:");
+        Report(output, "level's cells, nothing extra", bakes, () => nav.BakeSnapshot(new NavSettings { CellSize = nav.Settings.CellSize, AgentRadius = BotMap.Radius }));
+        Report(output, "his map, tight              ", bakes, () => BotMap.Bake(world, tight: true));
+        Report(output, "his map, loose              ", bakes, () => BotMap.Bake(world, tight: false));
 
         string data = Path.Join(Path.GetTempPath(), "darkroom-bench-bot-" + Guid.NewGuid().ToString("N"));
         try

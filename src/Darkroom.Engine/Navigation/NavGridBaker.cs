@@ -219,17 +219,15 @@ internal static class NavGridBaker
     private static void MarkObstacle(Lattice lattice, bool[] blocking, NavObstacle obstacle)
     {
         float r = obstacle.Radius;
-        if (!(r > 0f) || !float.IsFinite(r) || !float.IsFinite(obstacle.Centre.X) || !float.IsFinite(obstacle.Centre.Z)) return;
-        int x0 = Math.Max(0, (int)MathF.Ceiling((obstacle.Centre.X - r - lattice.Origin.X) / lattice.Spacing - 0.5f));
-        int x1 = Math.Min(lattice.Width - 1, (int)MathF.Floor((obstacle.Centre.X + r - lattice.Origin.X) / lattice.Spacing - 0.5f));
-        int z0 = Math.Max(0, (int)MathF.Ceiling((obstacle.Centre.Z - r - lattice.Origin.Y) / lattice.Spacing - 0.5f));
-        int z1 = Math.Min(lattice.Depth - 1, (int)MathF.Floor((obstacle.Centre.Z + r - lattice.Origin.Y) / lattice.Spacing - 0.5f));
+        var c = obstacle.Centre;
+        if (!(r > 0f) || !float.IsFinite(r) || !float.IsFinite(c.X) || !float.IsFinite(c.Z)) return;
+        var (x0, x1, z0, z1) = lattice.Covering(c.X - r, c.X + r, c.Z - r, c.Z + r);
         for (int sz = z0; sz <= z1; sz++)
         {
-            float dz = lattice.WorldZ(sz) - obstacle.Centre.Z;
+            float dz = lattice.WorldZ(sz) - c.Z;
             for (int sx = x0; sx <= x1; sx++)
             {
-                float dx = lattice.WorldX(sx) - obstacle.Centre.X;
+                float dx = lattice.WorldX(sx) - c.X;
                 if (dx * dx + dz * dz <= r * r) blocking[lattice.Index(sx, sz)] = true;
             }
         }
@@ -257,12 +255,15 @@ internal static class NavGridBaker
         public float WorldZ(int sz) => Origin.Y + (sz + 0.5f) * Spacing;
 
         /// <summary>The samples whose centres lie inside a shape's bounding box, clamped to the lattice.</summary>
-        public (int X0, int X1, int Z0, int Z1) Covering(BakeShape shape) =>
+        public (int X0, int X1, int Z0, int Z1) Covering(BakeShape shape) => Covering(shape.MinX, shape.MaxX, shape.MinZ, shape.MaxZ);
+
+        /// <summary>The samples whose centres lie inside a box seen from above, clamped to the lattice.</summary>
+        public (int X0, int X1, int Z0, int Z1) Covering(float minX, float maxX, float minZ, float maxZ) =>
         (
-            Math.Max(0, (int)MathF.Ceiling((shape.MinX - Origin.X) / Spacing - 0.5f)),
-            Math.Min(Width - 1, (int)MathF.Floor((shape.MaxX - Origin.X) / Spacing - 0.5f)),
-            Math.Max(0, (int)MathF.Ceiling((shape.MinZ - Origin.Y) / Spacing - 0.5f)),
-            Math.Min(Depth - 1, (int)MathF.Floor((shape.MaxZ - Origin.Y) / Spacing - 0.5f))
+            Math.Max(0, (int)MathF.Ceiling((minX - Origin.X) / Spacing - 0.5f)),
+            Math.Min(Width - 1, (int)MathF.Floor((maxX - Origin.X) / Spacing - 0.5f)),
+            Math.Max(0, (int)MathF.Ceiling((minZ - Origin.Y) / Spacing - 0.5f)),
+            Math.Min(Depth - 1, (int)MathF.Floor((maxZ - Origin.Y) / Spacing - 0.5f))
         );
     }
 }

@@ -40,7 +40,6 @@ public sealed class AutoplayBot
     private const float CornerTolerance = 0.3f;
     private const int StuckFrames = 60;
     private const float DoorReach = 2.2f;
-    private const string DoorOpenParameter = "isDoorOpen";
     private const float NextLevelWaitSeconds = DollWaitSeconds;
     private const float DollWaitSeconds = 6f;
 
@@ -364,60 +363,11 @@ public sealed class AutoplayBot
         return true;
     }
 
-    /// <summary>
-    /// His own map of the floor: baked for his body's width from the level as it is now (the level's
-    /// grid is the enemy's, baked once at the start, before the bookcase and the cabinet slid).
-    /// </summary>
-    private NavSnapshot Plan => _plan ??= BakePlan(cups: true);
+    /// <summary>His own map of the floor, as the level is now (see <see cref="BotMap"/>).</summary>
+    private NavSnapshot Plan => _plan ??= BotMap.Bake(_world, tight: true);
 
-    // The same map without the cups' hearing and the room doors' open leaves: for a way a cup closes
-    // (the hall is narrow by the mug) or a leaf narrows (he squeezes past it).
-    private NavSnapshot LoosePlan => _loosePlan ??= BakePlan(cups: false);
-
-    private NavSnapshot BakePlan(bool cups)
-    {
-        var level = _world.Navigation.Settings;
-        var obstacles = new List<NavObstacle>();
-        if (cups)
-            foreach (var cup in _world.Scene.FindObjectsOfType<MakeASound>())
-                // His feet stay out of its hearing by a few centimetres; the map's own margin comes on top.
-                obstacles.Add(new NavObstacle(cup.SceneObject.Position, CupHearing(cup) + PlayerRig.CapsuleRadius + 0.04f - PlanRadius));
-        return _world.Navigation.BakeSnapshot(new NavSettings
-        {
-            // Finer than the enemy's: the cups leave narrow ways past them.
-            CellSize = MathF.Min(level.CellSize, 0.1f),
-            AgentRadius = PlanRadius,
-            AgentHeight = level.AgentHeight,
-            StepHeight = level.StepHeight,
-            GroundHeight = level.GroundHeight,
-            MaxSnapDistance = level.MaxSnapDistance,
-        }, obstacles, MovedThings(openLeaves: cups));
-    }
-
-    // What the enemy's grid leaves out because it moves, baked where it stands now: furniture that
-    // slid, a locked door, a wardrobe standing open.
-    private List<Collider> MovedThings(bool openLeaves)
-    {
-        var things = new List<Collider>();
-        foreach (var ignored in _world.Scene.FindObjectsOfType<NavIgnore>())
-        {
-            var obj = ignored.SceneObject;
-            if (!obj.ActiveInHierarchy) continue;
-            foreach (var collider in obj.GetComponentsInChildren<Collider>())
-            {
-                if (collider.IsTrigger || collider.GetComponentInParent<RigidBody>() is not null) continue;
-                // A shut door he can open is no wall to him (the mark is on its hinge, the door on the
-                // leaf); one standing open is, where its leaf stands.
-                if (collider.GetComponentInParent<OpenDoor>() is { isLocked: false } door && (!IsOpen(door) || (!openLeaves && !door.isWardRob))) continue;
-                things.Add(collider);
-            }
-        }
-        return things;
-    }
-
-    // A little wider than his body, so a straight line does not graze a door frame, and narrow enough
-    // for a doorway with its leaf standing open in it.
-    private const float PlanRadius = PlayerRig.CapsuleRadius + 0.06f;
+    // Without the cups' hearing and the room doors' open leaves: for a way those close.
+    private NavSnapshot LoosePlan => _loosePlan ??= BotMap.Bake(_world, tight: false);
 
     private void ForgetPlan()
     {
@@ -657,7 +607,7 @@ public sealed class AutoplayBot
     private OpenDoor? OpenLeafNear(Vector3 point)
     {
         foreach (var door in _world.Scene.FindObjectsOfType<OpenDoor>())
-            if (door.isWardRob && IsOpen(door) && door.SceneObject.ActiveInHierarchy && Flat(door.SceneObject.Position - point).Length() < 1.6f)
+            if (door.isWardRob && BotMap.IsOpen(door) && door.SceneObject.ActiveInHierarchy && Flat(door.SceneObject.Position - point).Length() < 1.6f)
                 return door;
         return null;
     }
@@ -798,9 +748,8 @@ public sealed class AutoplayBot
     }
 
     // The cup's hearing volume plus the body's half width.
-    private static float CupClearance(MakeASound cup) => CupHearing(cup) + PlayerRig.CapsuleRadius + 0.12f;
+    private static float CupClearance(MakeASound cup) => BotMap.CupHearing(cup) + PlayerRig.CapsuleRadius + 0.12f;
 
-    private static float CupHearing(MakeASound cup) => cup.GetComponent<SphereCollider>()?.Radius ?? 0.55f;
 
     private void LookAlong(Vector3 direction)
     {
@@ -815,7 +764,7 @@ public sealed class AutoplayBot
     private OpenDoor? DoorAhead()
     {
         if (_interact?.interactableObj is not { } seen || seen.GetComponent<OpenDoor>() is not { isWardRob: false } door) return null;
-        return Vector3.Distance(seen.Position with { Y = 0f }, Feet) < DoorReach && !IsOpen(door) ? door : null;
+        return Vector3.Distance(seen.Position with { Y = 0f }, Feet) < DoorReach && !BotMap.IsOpen(door) ? door : null;
     }
 
     // A player presses E on a closed door he is walking into; once, then gives it time to swing.
@@ -827,7 +776,6 @@ public sealed class AutoplayBot
         _hands.Press(Key.E);
     }
 
-    private static bool IsOpen(OpenDoor door) => door.door_Anim?.GetBool(DoorOpenParameter) ?? false;
 
     // ---------------------------------------------------------------- hands on things
 
@@ -876,7 +824,7 @@ public sealed class AutoplayBot
     private IEnumerable<BotYield> Use(SceneObject target, Vector3? aim)
     {
         // A door someone (or it) already opened is left open: E would shut it.
-        if (target.GetComponent<OpenDoor>() is { isLocked: false } door && IsOpen(door)) yield break;
+        if (target.GetComponent<OpenDoor>() is { isLocked: false } door && BotMap.IsOpen(door)) yield break;
         // With the camera up, E opens the case board instead.
         foreach (var y in CameraDown()) yield return y;
         foreach (var y in Aim(target, aim)) yield return y;
@@ -1034,7 +982,7 @@ public sealed class AutoplayBot
         _closeEnough = 0f;
         foreach (var (door, look) in place.Doors)
         {
-            if (IsOpen(door)) continue;
+            if (BotMap.IsOpen(door)) continue;
             foreach (var y in Look(look)) yield return y;
             yield return BotYield.Busy;
             _hands.Press(Key.E);
@@ -1085,7 +1033,7 @@ public sealed class AutoplayBot
         foreach (var y in Wait(0.9f, BotYield.Busy)) yield return y;
         foreach (var (door, look) in place.Doors)
         {
-            if (!IsOpen(door)) continue;
+            if (!BotMap.IsOpen(door)) continue;
             foreach (var y in Look(look)) yield return y;
             yield return BotYield.Busy;
             if (_interact?.interactableObj?.GetComponent<OpenDoor>() != door) continue;

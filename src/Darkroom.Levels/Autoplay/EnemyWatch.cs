@@ -64,6 +64,7 @@ public sealed class EnemyWatch
 
     private readonly World _world;
     private readonly List<Vector3> _way = [];
+    private readonly List<Vector3> _planned = [];
     private float _calmFor;
 
     public EnemyWatch(World world) => _world = world;
@@ -207,9 +208,9 @@ public sealed class EnemyWatch
         if (ai.agent is not { } agent) return (_way, 0f);
         if (agent.PathPending)
         {
-            var planned = new List<Vector3>();
-            _world.Navigation.FindPath(at, agent.Destination, planned);
-            foreach (var p in planned.Skip(1)) _way.Add(p with { Y = at.Y });
+            _planned.Clear();
+            _world.Navigation.FindPath(at, agent.Destination, _planned);
+            for (int i = 1; i < _planned.Count; i++) _way.Add(_planned[i] with { Y = at.Y });
         }
         else if (agent.HasPath)
         {

@@ -12,7 +12,6 @@ namespace Darkroom.Levels.Autoplay;
 /// </summary>
 internal sealed class HidingPlace
 {
-    private const string DoorOpenParameter = "isDoorOpen";
     // From the back of the inside: half a metre clear of its front, where his map still has floor.
     private const float InFrontOfWardrobe = 1.05f;
     private const float PastBedFoot = 0.55f;
@@ -42,9 +41,7 @@ internal sealed class HidingPlace
     public IReadOnlyList<(OpenDoor Door, Vector3 Look)> Doors { get; }
 
     /// <summary>True when every door in front of it stands open.</summary>
-    public bool Open => Doors.All(d => IsOpen(d.Door));
-
-    public static bool IsOpen(OpenDoor door) => door.door_Anim?.GetBool(DoorOpenParameter) ?? false;
+    public bool Open => Doors.All(d => BotMap.IsOpen(d.Door));
 
     /// <summary>Every hiding place out in the level now.</summary>
     public static List<HidingPlace> All(World world)

@@ -119,17 +119,12 @@ internal static class MovingBlockerChecks
         return solids;
     }
 
+    // Never empty: the caller skips a blocker without solids.
     private static Bounds Union(List<Collider> colliders)
     {
-        var min = new Vector3(float.PositiveInfinity);
-        var max = new Vector3(float.NegativeInfinity);
-        foreach (var c in colliders)
-        {
-            var b = c.Bounds;
-            min = Vector3.Min(min, b.Min);
-            max = Vector3.Max(max, b.Max);
-        }
-        return Bounds.FromMinMax(min, max);
+        var union = colliders[0].Bounds;
+        for (int i = 1; i < colliders.Count; i++) union = union.Encapsulate(colliders[i].Bounds);
+        return union;
     }
 
     // A locked door whose hinge stands at the blocker's back (a door may stand ajar behind boards, so

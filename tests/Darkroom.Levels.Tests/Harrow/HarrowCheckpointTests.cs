@@ -28,12 +28,8 @@ public sealed class HarrowCheckpointTests
     [MemberData(nameof(Restores))]
     public void A_restore_at_the_start_rebuilds_the_world_he_left(int checkpoint, string place, string shown, string gone)
     {
-        var prefs = new MemoryPrefsStore();
-        prefs.SetInt("Save", checkpoint);
-        var host = new HeadlessHost(LevelList.Create(), prefs).Load(LevelList.HarrowHouseName);
-        host.Step(2);
-        var scene = host.World.Scene;
-        SceneObject Find(string name) => scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"No object '{name}'.");
+        var host = Restored(checkpoint);
+        SceneObject Find(string name) => Named(host, name);
 
         var player = Find("Player");
         var at = Find(place).Position;
@@ -70,16 +66,13 @@ public sealed class HarrowCheckpointTests
     [InlineData(99)]
     public void A_stored_checkpoint_the_game_never_writes_starts_the_level_from_its_beginning(int stored)
     {
-        var prefs = new MemoryPrefsStore();
-        prefs.SetInt("Save", stored);
-        var host = new HeadlessHost(LevelList.Create(), prefs).Load(LevelList.HarrowHouseName);
-        host.Step(2);
+        var host = Restored(stored);
 
         Assert.True(host.World.Scene.FindIncludingInactive("Opening")?.ActiveInHierarchy, "the opening does not play");
         var warnings = host.Log.Lines.Where(l => l.Level != LogLevel.Information).ToList();
         Assert.Single(warnings);
         Assert.Contains($"\"Save\" = {stored}", warnings[0].Text, StringComparison.Ordinal);
-        Assert.Equal(stored, prefs.GetInt("Save"));
+        Assert.Equal(stored, host.Prefs.GetInt("Save"));
     }
 
     /// <summary>The sub-lines under the objective share one slot: never more than one shows.</summary>
@@ -92,12 +85,8 @@ public sealed class HarrowCheckpointTests
     [InlineData(4, "Workroom Objective", null)]
     public void Back_in_a_room_whose_line_he_has_read_after_a_restore_no_old_line_comes_back_over_the_current_one(int checkpoint, string volume, string? line)
     {
-        var prefs = new MemoryPrefsStore();
-        prefs.SetInt("Save", checkpoint);
-        var host = new HeadlessHost(LevelList.Create(), prefs).Load(LevelList.HarrowHouseName);
-        host.Step(2);
-        var scene = host.World.Scene;
-        SceneObject Find(string name) => scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"No object '{name}'.");
+        var host = Restored(checkpoint);
+        SceneObject Find(string name) => Named(host, name);
 
         Find("Player").Position = Find(volume).Position;
         host.StepSeconds(0.5f);
@@ -109,12 +98,8 @@ public sealed class HarrowCheckpointTests
     [Fact]
     public void The_last_objective_takes_the_place_of_the_bedrooms_line()
     {
-        var prefs = new MemoryPrefsStore();
-        prefs.SetInt("Save", 5);
-        var host = new HeadlessHost(LevelList.Create(), prefs).Load(LevelList.HarrowHouseName);
-        host.Step(2);
-        var scene = host.World.Scene;
-        SceneObject Find(string name) => scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"No object '{name}'.");
+        var host = Restored(5);
+        SceneObject Find(string name) => Named(host, name);
         Assert.Equal(["Wing Sub"], SubLines.Where(name => Find(name).ActiveInHierarchy));
 
         // The case study's last page hands over to the last objective, as its Close does.
@@ -127,20 +112,14 @@ public sealed class HarrowCheckpointTests
     [Fact]
     public void After_the_blackout_it_stands_in_the_middle_of_the_hall()
     {
-        var prefs = new MemoryPrefsStore();
-        prefs.SetInt("Save", 7);
-        var host = new HeadlessHost(LevelList.Create(), prefs).Load(LevelList.HarrowHouseName);
-        host.Step(2);
+        var host = Restored(7);
         var enemy = host.World.Scene.FindIncludingInactive("Enemy")!;
         Assert.True(Vector3.Distance(enemy.Position with { Y = 0f }, new Vector3(9f, 0f, 7f)) < 0.5f, $"it is at {enemy.Position}");
     }
     [Fact]
     public void The_music_box_plays_from_the_closed_case_until_the_blackout()
     {
-        var prefs = new MemoryPrefsStore();
-        prefs.SetInt("Save", 6);
-        var host = new HeadlessHost(LevelList.Create(), prefs).Load(LevelList.HarrowHouseName);
-        host.Step(2);
+        var host = Restored(6);
         var walk = new SandboxWalker(host);
 
         Assert.True(host.Sounds.IsPlaying(SoundNames.MusicBox), "the music box is silent after the case was closed");
@@ -161,10 +140,7 @@ public sealed class HarrowCheckpointTests
     [Fact]
     public void Her_doll_takes_him_on_his_own_camera_and_records_the_next_chapter()
     {
-        var prefs = new MemoryPrefsStore();
-        prefs.SetInt("Save", 7);
-        var host = new HeadlessHost(LevelList.Create(), prefs).Load(LevelList.HarrowHouseName);
-        host.Step(2);
+        var host = Restored(7);
         var walk = new SandboxWalker(host);
         Assert.False(host.Sounds.IsPlaying(SoundNames.MusicBox), "after the blackout the house is silent");
         walk.Find("Enemy").SetActive(false);
@@ -220,4 +196,17 @@ public sealed class HarrowCheckpointTests
         var e = MathX.ToEuler(q);
         return new Vector3(MathX.Wrap180(e.X), MathX.Wrap180(e.Y), MathX.Wrap180(e.Z));
     }
+
+    /// <summary>Chapter I loaded with <paramref name="checkpoint"/> stored, two frames in.</summary>
+    private static HeadlessHost Restored(int checkpoint)
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt("Save", checkpoint);
+        var host = new HeadlessHost(LevelList.Create(), prefs).Load(LevelList.HarrowHouseName);
+        host.Step(2);
+        return host;
+    }
+
+    private static SceneObject Named(HeadlessHost host, string name) =>
+        host.World.Scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"No object '{name}'.");
 }
