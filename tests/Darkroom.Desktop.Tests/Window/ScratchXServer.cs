@@ -1,11 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Darkroom.Desktop.Tests.Window;
 
 /// <summary>An Xvfb of a test's own, with the options of a broken display (no GLX, an 8-bit screen); stopped on dispose.</summary>
-internal sealed class ScratchXServer : IDisposable
+internal sealed partial class ScratchXServer : IDisposable
 {
+    private const int SigTerm = 15;
+    private static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(20);
+
     private readonly Process _process;
 
     private ScratchXServer(Process process, string display)
@@ -19,37 +23,38 @@ internal sealed class ScratchXServer : IDisposable
 
     public static ScratchXServer Start(IEnumerable<string> options)
     {
-        // A free number: no lock file, and the server itself refuses a taken one.
-        for (int n = 200 + Random.Shared.Next(300), tries = 0; tries < 20; n++, tries++)
-        {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
-            var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            info.ArgumentList.Add(string.Create(CultureInfo.InvariantCulture, $":{n}"));
-            info.ArgumentList.Add("-nolisten");
-            info.ArgumentList.Add("tcp");
-            foreach (string o in options) info.ArgumentList.Add(o);
-            var process = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(15) && !process.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new ScratchXServer(process, string.Create(CultureInfo.InvariantCulture, $":{n}"));
-                Thread.Sleep(50);
-            }
-            if (!process.HasExited) process.Kill();
-            process.Dispose();
-        }
-        throw new InvalidOperationException("No Xvfb could be started on a free display number.");
+        // The server picks a free number itself and writes it to stdout only once it accepts
+        // connections: a lock file or a socket left by another server cannot fool the wait.
+        var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string o in (string[])["-displayfd", "1", "-nolisten", "tcp", .. options]) info.ArgumentList.Add(o);
+        var process = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
+        var log = new System.Text.StringBuilder();
+        process.ErrorDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
+        process.BeginErrorReadLine();
+        var number = process.StandardOutput.ReadLineAsync();
+        if (number.Wait(StartPatience) && int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+            return new ScratchXServer(process, string.Create(CultureInfo.InvariantCulture, $":{n}"));
+        Stop(process);
+        process.Dispose();
+        lock (log) throw new InvalidOperationException($"Xvfb did not report a display within {StartPatience.TotalSeconds} s.\n{log}");
     }
 
     public void Dispose()
     {
-        if (!_process.HasExited)
-        {
-            _process.Kill();
-            _process.WaitForExit();
-        }
+        Stop(_process);
         _process.Dispose();
     }
+
+    /// <summary>A terminated server removes its lock file and socket; a killed one leaves them behind.</summary>
+    private static void Stop(Process process)
+    {
+        if (process.HasExited) return;
+        _ = Kill(process.Id, SigTerm);
+        if (process.WaitForExit(TimeSpan.FromSeconds(5))) return;
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 }
