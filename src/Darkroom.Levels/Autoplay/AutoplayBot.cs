@@ -47,6 +47,16 @@ public sealed class AutoplayBot
     private const float PauseLimitSeconds = 30f;
     // Metres of walking a hiding place nearer the end of his way is worth: he waits where he has less left to go.
     private const float ProgressWeight = 1.5f;
+
+    // Seconds a door he opens in his way takes to swing, and of those, the step back out of its sweep.
+    private const float DoorSwingSeconds = 0.8f;
+    private const float DoorBackSeconds = 0.3f;
+
+    // Metres nearer the end of his way a hiding place must be for him to move on to it.
+    private const float HopGain = 3f;
+
+    // Seconds to spare on a move from one hiding place to the next.
+    private const float HopSpare = 1f;
     private const int TrailLength = 40;
 
     private readonly List<Vector3> _trail = [];
@@ -94,6 +104,13 @@ public sealed class AutoplayBot
     private Vector3? _walkTarget;
     private readonly List<Vector3> _ahead = [];
     private readonly List<Vector3> _route = [];
+    private readonly Vector3[] _hopLeg = new Vector3[1];
+    private string _cutWhy = "";
+    private Vector3 _outside;
+    private bool _cutShort;
+    private int _startIndex;
+    private bool _aimFailed;
+    private Hide? _refused;
     private readonly Queue<int> _then = new();
     private float _hideTime;
     private double _hideTimeAt = -1;
@@ -149,6 +166,12 @@ public sealed class AutoplayBot
         _hands.NextFrame();
         try
         {
+            // Another level has loaded (the next chapter, or the menu in a build that ends here): his part is played.
+            if (_path is not null && _world.Levels.CurrentName != _startLevel && _step >= _path.Steps.Count)
+            {
+                Finish();
+                return;
+            }
             if (!Refresh())
             {
                 _seconds += _dt;
@@ -289,9 +312,10 @@ public sealed class AutoplayBot
 
     private void Finish()
     {
-        string next = _world.Levels.CurrentName != _startLevel
-            ? _world.Levels.CurrentName
-            : $"the end of {_startLevel} (build index {_world.Levels.CurrentBuildIndex + 1} is not in this build)";
+        var levels = _world.Levels;
+        string next = levels.CurrentBuildIndex == _startIndex + 1
+            ? levels.CurrentName
+            : $"{(levels.CurrentName != _startLevel ? levels.CurrentName : $"the end of {_startLevel}")} (build index {_startIndex + 1} is not in this build)";
         Log("finished");
         _hands.LetGo();
         Result = new AutoplayResult(true, _seconds, _deaths, _hides) { NextLevel = next };
@@ -331,6 +355,7 @@ public sealed class AutoplayBot
                 ? path
                 : throw new BotStuckException($"the level '{_world.Levels.CurrentName}' has no critical path to play");
             _startLevel = _path.Level;
+            _startIndex = _world.Levels.CurrentBuildIndex;
             Log($"plays {_path.Level}: {_path.Steps.Count} steps");
             // Continued from a checkpoint, the level has restored it: he goes on from there.
             int save = _world.Prefs.GetInt("Save", 0);
@@ -410,9 +435,11 @@ public sealed class AutoplayBot
         switch (action.Kind)
         {
             case PathActionKind.Walk:
-                // Taken up again after hiding, he joins the file's way at the nearest point still ahead
-                // (or the last one reached) that he can walk to in a straight line.
-                if (_resumed) _walkPoint = Rejoin(action.Points, _walkPoint);
+                // Starting it, he joins the file's way at the nearest point he can walk to in a straight
+                // line: a walk written to come from elsewhere starts where he is. Taking it up again
+                // after hiding, at the point still ahead (or the last one reached) that leaves him the
+                // least walk, so that out of a hiding place farther along he does not walk back.
+                if (_resumed || _walkPoint == 0) _walkPoint = Rejoin(action.Points, _walkPoint, leastWalk: _resumed);
                 _resumed = false;
                 for (; _walkPoint < action.Points.Count; _walkPoint++)
                 {
@@ -504,7 +531,7 @@ public sealed class AutoplayBot
         _then.Enqueue(resume);
     }
 
-    private int Rejoin(IReadOnlyList<Vector3> points, int next)
+    private int Rejoin(IReadOnlyList<Vector3> points, int next, bool leastWalk)
     {
         var feet = Feet;
         int best = next;
@@ -512,6 +539,8 @@ public sealed class AutoplayBot
         for (int i = Math.Max(0, next - 1); i < points.Count; i++)
         {
             float d = Flat(points[i] - feet).Length();
+            if (leastWalk)
+                for (int j = i + 1; j < points.Count; j++) d += Flat(points[j] - points[j - 1]).Length();
             if (d < bestDistance && OpenFloor(feet, points[i]))
             {
                 bestDistance = d;
@@ -550,12 +579,17 @@ public sealed class AutoplayBot
         {
             // An open door leaf is in no map: snagged on the straight way, he goes round by the
             // file's previous point, as the path was written.
-            foreach (var y in WalkTo(target, tolerance, lenient: false, mayBeSnagged: via is not null)) yield return y;
+            foreach (var y in WalkTo(target, tolerance, lenient: false, mayBeSnagged: true)) yield return y;
             if (!_snagged) yield break;
             _snagged = false;
-            foreach (var y in Navigate(via!.Value, CornerTolerance)) yield return y;
-            foreach (var y in WalkTo(target, tolerance, lenient: false)) yield return y;
-            yield break;
+            if (via is { } back)
+            {
+                foreach (var y in Navigate(back, CornerTolerance)) yield return y;
+                foreach (var y in WalkTo(target, tolerance, lenient: false)) yield return y;
+                yield break;
+            }
+            // No point to go round by: along his map's way from where the snag left him.
+            ForgetPlan();
         }
         // Furniture that moved in play (the bookcase, the cabinet) is not in the grid: snagged on a
         // corner, he steps back and aside and plans again, twice at most.
@@ -616,10 +650,8 @@ public sealed class AutoplayBot
     {
         Log($"shuts '{door.SceneObject.Name}', open across his way");
         foreach (var y in WalkTo(door.SceneObject.Position with { Y = Feet.Y }, 1.2f, lenient: true)) yield return y;
-        // The middle of the leaf as it stands open.
-        var leaf = door.SceneObject;
-        var middle = leaf.TransformPoint(new Vector3(0.25f, 1.0f, 0f));
-        foreach (var y in Look(middle)) yield return y;
+        // The middle of the leaf as it stands open (the leaf's own origin).
+        foreach (var y in Look(door.SceneObject.Position)) yield return y;
         yield return BotYield.Busy;
         if (_interact?.interactableObj?.GetComponent<OpenDoor>() == door) _hands.Press(Key.E);
         yield return BotYield.Busy;
@@ -692,7 +724,18 @@ public sealed class AutoplayBot
                 continue;
             }
             LookAlong(offset);
-            OpenDoorInTheWay();
+            if (OpenDoorInTheWay())
+            {
+                // A leaf may swing his way: a step back out of its sweep while it opens, then on.
+                for (float t = 0f; t < DoorSwingSeconds; t += _dt)
+                {
+                    if (t < DoorBackSeconds) _hands.HoldBack();
+                    yield return BotYield.Free;
+                }
+                best = float.MaxValue;
+                sinceProgress = 0;
+                continue;
+            }
             _hands.HoldWalk();
             yield return BotYield.Free;
         }
@@ -768,12 +811,13 @@ public sealed class AutoplayBot
     }
 
     // A player presses E on a closed door he is walking into; once, then gives it time to swing.
-    private void OpenDoorInTheWay()
+    private bool OpenDoorInTheWay()
     {
-        if (DoorAhead() is not { isLocked: false } door) return;
-        if (_doorPressed.TryGetValue(door, out double at) && _seconds - at < 1.5) return;
+        if (DoorAhead() is not { isLocked: false } door) return false;
+        if (_doorPressed.TryGetValue(door, out double at) && _seconds - at < 1.5) return false;
         _doorPressed[door] = _seconds;
         _hands.Press(Key.E);
+        return true;
     }
 
 
@@ -803,9 +847,14 @@ public sealed class AutoplayBot
     /// Turns the view onto the object and waits a frame for the look ray to name it. Something in
     /// the way (a chair pushed aside, a door leaf), he tries again from another side.
     /// </summary>
-    private IEnumerable<BotYield> Aim(SceneObject target, Vector3? aim)
+    private IEnumerable<BotYield> Aim(SceneObject target, Vector3? aim, bool mayFail = false)
     {
+        _aimFailed = false;
         var tried = new List<Vector3>();
+        // Out of hiding somewhere else, he first goes back to where the file had him stand.
+        var at = Flat(aim ?? target.Position);
+        if (Flat(at - Feet).Length() > DoorReach && _lastPoint is { } stood && Flat(at - stood).Length() < Flat(at - Feet).Length())
+            foreach (var y in Navigate(stood, WalkTolerance)) yield return y;
         for (int attempt = 0; ; attempt++)
         {
             _doing = $"looking at '{target.Name}'";
@@ -815,7 +864,13 @@ public sealed class AutoplayBot
             string seen = _interact?.interactableObj?.Name ?? "nothing";
             tried.Add(Feet);
             if (attempt >= 2 || SpotToReach(target, tried) is not { } spot)
-                throw new BotStuckException($"looking at '{target.Name}' from {Show(Feet)}, the look ray reports '{seen}'");
+            {
+                string why = $"looking at '{target.Name}' from {Show(Feet)}, the look ray reports '{seen}'";
+                if (!mayFail) throw new BotStuckException(why);
+                _aimFailed = true;
+                _cutWhy = why;
+                yield break;
+            }
             Log($"the look ray finds '{seen}', not '{target.Name}': he tries from {Show(spot)}");
             foreach (var y in Navigate(spot, 0.2f)) yield return y;
         }
@@ -961,9 +1016,8 @@ public sealed class AutoplayBot
     private IEnumerable<BotYield> Hiding()
     {
         var route = Route().ToArray();
-        var place = ChooseHidingPlace(out float cost);
-        // Chased, backing off only leads into a corner: he makes for the best hiding place there is.
-        bool chased = _watch.Enemies().Any(ai => ai.playerInSightRange);
+        _refused = null;
+        var place = ChooseHidingPlace(out _);
         if (place is null)
         {
             // Every hiding place is past it: he backs off the way he came and waits there.
@@ -972,13 +1026,81 @@ public sealed class AutoplayBot
                 foreach (var y in BackOff(route)) yield return y;
                 yield break;
             }
-            if (place is null) throw new BotStuckException($"the enemy is near and no hiding place can be reached from {Show(Feet)}");
+            throw new BotStuckException($"the enemy is near and no hiding place can be reached from {Show(Feet)}");
         }
         Log($"runs to {place.Name}");
         foreach (var y in CameraDown()) yield return y;
+        // The rest of his walk must be out of its way too.
+        var ahead = route;
+        bool hopping = false;
+        while (true)
+        {
+            _cutShort = false;
+            foreach (var y in GetInto(place, watchful: hopping)) yield return y;
+            if (_cutShort)
+            {
+                // It came his way while he crossed: into the best place from where he is now.
+                _hands.LetGo();
+                var instead = ChooseHidingPlace(out _) ?? throw new BotStuckException($"caught in the open between hiding places at {Show(Feet)}");
+                _hides++;
+                Log($"turns for {instead.Name}: {_cutWhy}{EnemyAt()}");
+                place = instead;
+                ahead = RouteFrom(route, place.Stand);
+                hopping = false;
+                continue;
+            }
+            var outside = _outside;
+            float hidden = 0f, looked = 0f;
+            HidingPlace? next = null;
+            // In, then out once it has gone and stopped looking for him, or on to a hiding place
+            // farther along his way while it is elsewhere.
+            while (hidden < 2.5f || !_watch.SafeToLeave(outside, ahead))
+            {
+                hidden += _dt;
+                _stepHidden += _dt;
+                if (_stepHidden > StepHideLimitSeconds)
+                    throw new BotStuckException($"hid {_hides} times for {StepHideLimitSeconds:0} s in all in this step; the enemy keeps coming back ({_watch.Describe(outside)})");
+                if (hidden > HideLimitSeconds)
+                    throw new BotStuckException($"hid {HideLimitSeconds:0} s in '{place.Name}'; the enemy never went away ({_watch.Describe(outside)})");
+                if (hidden >= 2.5f && hidden - looked >= 0.25f)
+                {
+                    looked = hidden;
+                    if ((next = HopFrom(place, outside, ahead)) is not null) break;
+                }
+                yield return BotYield.Busy;
+            }
+            foreach (var y in GetOutOf(place)) yield return y;
+            Log($"leaves {place.Name} after {hidden:0} s{(next is null ? "" : $" for {next.Name}, farther along his way")}");
+            if (next is null) yield break;
+            place = next;
+            ahead = RouteFrom(route, place.Stand);
+            hopping = true;
+        }
+    }
+
+    // To the spot in front of it, its doors opened, and in; watchful, he breaks off (and says so in
+    // _cutShort) when the enemy comes his way on the walk there.
+    private IEnumerable<BotYield> GetInto(HidingPlace place, bool watchful)
+    {
         // A wardrobe's own open leaf may keep him off the spot; a step short, he uses it from there.
         _closeEnough = 1.1f;
-        foreach (var y in Navigate(place.Stand, 0.3f)) yield return y;
+        float judged = 0f;
+        foreach (var y in Navigate(place.Stand, 0.3f))
+        {
+            judged += _dt;
+            if (watchful && judged >= 0.25f)
+            {
+                judged = 0f;
+                _hopLeg[0] = place.Stand;
+                if (_watch.Judge(_player!.Position, _hopLeg, SecondsToHide(), out _cutWhy) == Threat.Hide)
+                {
+                    _closeEnough = 0f;
+                    _cutShort = true;
+                    yield break;
+                }
+            }
+            yield return y;
+        }
         _closeEnough = 0f;
         foreach (var (door, look) in place.Doors)
         {
@@ -996,9 +1118,16 @@ public sealed class AutoplayBot
             foreach (var y in WalkTo(place.Stand, 0.3f, lenient: true, roundCups: false)) yield return y;
             _closeEnough = 0f;
         }
-        foreach (var y in Aim(place.Hide.SceneObject, place.Look)) yield return y;
+        foreach (var y in Aim(place.Hide.SceneObject, place.Look, mayFail: true)) yield return y;
+        if (_aimFailed)
+        {
+            // A leaf or a chair in front of the inside: another place.
+            _cutShort = true;
+            _refused = place.Hide;
+            yield break;
+        }
         // Where he will stand once out again: inside, the hide holds him elsewhere.
-        var outside = _player!.Position;
+        _outside = _player!.Position;
         _doing = $"hiding in '{place.Name}'";
         _hands.Press(Key.E);
         yield return BotYield.Busy;
@@ -1007,20 +1136,11 @@ public sealed class AutoplayBot
             if (t > 1f) throw new BotStuckException($"pressing E on '{place.Name}' did not hide him");
             yield return BotYield.Busy;
         }
-        // The rest of his walk must be out of its way too.
-        var ahead = route;
-        float hidden = 0f;
-        // In, then out once it has gone and stopped looking for him.
-        while (hidden < 2.5f || !_watch.SafeToLeave(outside, ahead))
-        {
-            hidden += _dt;
-            _stepHidden += _dt;
-            if (_stepHidden > StepHideLimitSeconds)
-                throw new BotStuckException($"hid {_hides} times for {StepHideLimitSeconds:0} s in all in this step; the enemy keeps coming back ({_watch.Describe(outside)})");
-            if (hidden > HideLimitSeconds)
-                throw new BotStuckException($"hid {HideLimitSeconds:0} s in '{place.Name}'; the enemy never went away ({_watch.Describe(outside)})");
-            yield return BotYield.Busy;
-        }
+    }
+
+    // Out, and the wardrobe shut behind him: its doors stand out into the room, a hall's narrows among them.
+    private IEnumerable<BotYield> GetOutOf(HidingPlace place)
+    {
         _doing = $"leaving '{place.Name}'";
         _hands.Press(Key.E);
         yield return BotYield.Busy;
@@ -1029,19 +1149,86 @@ public sealed class AutoplayBot
             if (t > 3f) throw new BotStuckException($"pressing E in '{place.Name}' did not let him out");
             yield return BotYield.Busy;
         }
-        // Out, he shuts the wardrobe behind him: its doors stand out into the room, a hall's narrows among them.
         foreach (var y in Wait(0.9f, BotYield.Busy)) yield return y;
-        foreach (var (door, look) in place.Doors)
+        foreach (var (door, _) in place.Doors)
         {
             if (!BotMap.IsOpen(door)) continue;
-            foreach (var y in Look(look)) yield return y;
+            // Open, the leaf stands out from the front: he looks at where it is now.
+            foreach (var y in Look(door.SceneObject.Position)) yield return y;
             yield return BotYield.Busy;
             if (_interact?.interactableObj?.GetComponent<OpenDoor>() != door) continue;
             _hands.Press(Key.E);
             yield return BotYield.Busy;
             foreach (var y in Wait(0.3f, BotYield.Busy)) yield return y;
         }
-        Log($"leaves {place.Name} after {hidden:0} s");
+    }
+
+    /// <summary>
+    /// A hiding place at least <see cref="HopGain"/> metres nearer the end of his way that he can walk
+    /// to and get into before the enemy could come near; the nearest to the end of those, or null.
+    /// </summary>
+    private HidingPlace? HopFrom(HidingPlace from, Vector3 outside, IReadOnlyList<Vector3> ahead)
+    {
+        if (ahead.Count == 0) return null;
+        var goal = ahead[^1];
+        var feet = outside - new Vector3(0f, PlayerRig.BodyAboveFeet, 0f);
+        float here = WalkLength(feet, goal);
+        HidingPlace? best = null;
+        float bestLeft = here - HopGain;
+        foreach (var place in HidingPlace.All(_world))
+        {
+            if (place.Hide == from.Hide || Flat(goal - place.Stand).Length() > bestLeft) continue;
+            float left = WalkLength(place.Stand, goal);
+            if (left > bestLeft) continue;
+            _corners.Clear();
+            if (Plan.FindPath(feet, place.Stand, _corners) != NavPathStatus.Complete) continue;
+            float seconds = Length(_corners) / EnemyWatch.WalkSpeed + (place.Open ? 1.5f : 2.5f) + HopSpare;
+            // The way there must not take him back: no farther from the end than he is now.
+            if (Length(_corners) > here - left + 2f * HopGain) continue;
+            if (!_watch.SafeToHop(outside, _corners, seconds)) continue;
+            best = place;
+            bestLeft = left;
+        }
+        return best;
+    }
+
+    // Metres of walking from one point to another on his map; infinity when it has no way.
+    private float WalkLength(Vector3 from, Vector3 to)
+    {
+        _corners.Clear();
+        return Plan.FindPath(from, to, _corners) == NavPathStatus.Complete ? Length(_corners) : float.PositiveInfinity;
+    }
+
+    private static float Length(List<Vector3> points)
+    {
+        float length = 0f;
+        for (int i = 1; i < points.Count; i++) length += Flat(points[i] - points[i - 1]).Length();
+        return length;
+    }
+
+    // The part of his way still ahead from a point: from the leg that passes nearest it on.
+    private static Vector3[] RouteFrom(IReadOnlyList<Vector3> route, Vector3 point)
+    {
+        if (route.Count == 0) return [];
+        int best = 0;
+        float bestDistance = Flat(route[0] - point).Length();
+        for (int i = 1; i < route.Count; i++)
+        {
+            float d = DistanceToLeg(Flat(point), Flat(route[i - 1]), Flat(route[i]));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return [.. route.Skip(best)];
+    }
+
+    private static float DistanceToLeg(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(p, a + ab * t);
     }
 
     /// <summary>Walks back along the way he came until it is out of sight and hearing, then waits for it to go.</summary>
@@ -1091,6 +1278,7 @@ public sealed class AutoplayBot
         bestCost = float.MaxValue;
         foreach (var place in HidingPlace.All(_world))
         {
+            if (place.Hide == _refused) continue;
             _corners.Clear();
             // The grid keeps the enemy's width off furniture: ending just short of the spot will do.
             if (Plan.FindPath(feet, place.Stand, _corners) != NavPathStatus.Complete

@@ -19,10 +19,11 @@ internal sealed class BotHands
     private readonly List<Key> _tapped = [];
     private bool _fingerDown;
     private bool _walking;
+    private bool _backing;
 
     public BotHands(InputState input) => _input = input;
 
-    /// <summary>Lets go of last frame's presses and finger; W stays down only while walking asks for it each frame.</summary>
+    /// <summary>Lets go of last frame's presses and finger; W (and S) stay down only while walking asks for it each frame.</summary>
     public void NextFrame()
     {
         foreach (var key in _tapped) _input.SetKey(key, false);
@@ -33,7 +34,9 @@ internal sealed class BotHands
             _fingerDown = false;
         }
         if (_walking) _input.SetKey(Key.W, false);
+        if (_backing) _input.SetKey(Key.S, false);
         _walking = false;
+        _backing = false;
     }
 
     /// <summary>Everything up: W, any key, the finger.</summary>
@@ -41,6 +44,7 @@ internal sealed class BotHands
     {
         NextFrame();
         _input.SetKey(Key.W, false);
+        _input.SetKey(Key.S, false);
     }
 
     public void Press(Key key)
@@ -53,6 +57,13 @@ internal sealed class BotHands
     {
         _input.SetKey(Key.W, true);
         _walking = true;
+    }
+
+    /// <summary>S down for this frame: a step backwards.</summary>
+    public void HoldBack()
+    {
+        _input.SetKey(Key.S, true);
+        _backing = true;
     }
 
     public void MoveMouse(Vector2 pixels) => _input.AddMouseDelta(pixels);

@@ -156,6 +156,24 @@ public sealed class EnemyWatch
     }
 
     /// <summary>
+    /// True when a hidden player at <paramref name="body"/> can come out and walk the whole of
+    /// <paramref name="route"/> to another hiding place, <paramref name="seconds"/> in all with getting
+    /// in: the same calm and room as for leaving, and no enemy that could have him, or see him,
+    /// before he is in.
+    /// </summary>
+    public bool SafeToHop(Vector3 body, IReadOnlyList<Vector3> route, float seconds)
+    {
+        if (_calmFor < CalmSeconds || NearestDistance(body) < LeaveNear) return false;
+        foreach (var ai in Enemies())
+        {
+            var forecast = Forecast(ai);
+            if (CatchTime(ai, forecast, body, route, seconds, LeaveMargin) < float.PositiveInfinity) return false;
+            if (FirstSighting(ai, forecast, body, route, seconds, LeaveMargin) < float.PositiveInfinity) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
     /// Seconds until an enemy would see him walking from <paramref name="body"/> along
     /// <paramref name="route"/> and then standing at its end, looked at for
     /// <paramref name="seconds"/>; infinity when none would.
