@@ -575,11 +575,12 @@ public sealed class AutoplayBot
         // Without a point of its own to go round by, the last point of the file he stood on.
         if (via is null && _lastPoint is { } stoodOn && Flat(stoodOn - target).Length() > 0.5f) via = stoodOn;
         var feet = Feet;
-        if (Flat(target - feet).Length() < 1.5f || OpenFloor(feet, target))
+        bool near = Flat(target - feet).Length() < 1.5f;
+        if (near || OpenFloor(feet, target))
         {
             // An open door leaf is in no map: snagged on the straight way, he goes round by the
-            // file's previous point, as the path was written.
-            foreach (var y in WalkTo(target, tolerance, lenient: false, mayBeSnagged: true)) yield return y;
+            // file's previous point, as the path was written, or else by his map's way.
+            foreach (var y in WalkTo(target, tolerance, lenient: false, mayBeSnagged: via is not null || !near)) yield return y;
             if (!_snagged) yield break;
             _snagged = false;
             if (via is { } back)
@@ -649,7 +650,7 @@ public sealed class AutoplayBot
     private IEnumerable<BotYield> CloseLeaf(OpenDoor door)
     {
         Log($"shuts '{door.SceneObject.Name}', open across his way");
-        foreach (var y in WalkTo(door.SceneObject.Position with { Y = Feet.Y }, 1.2f, lenient: true)) yield return y;
+        foreach (var y in Navigate(door.SceneObject.Position with { Y = Feet.Y }, 1.2f)) yield return y;
         // The middle of the leaf as it stands open (the leaf's own origin).
         foreach (var y in Look(door.SceneObject.Position)) yield return y;
         yield return BotYield.Busy;
