@@ -2,6 +2,7 @@ using System.Numerics;
 using Darkroom.Engine.Animation;
 using Darkroom.Engine.Core;
 using Darkroom.Engine.Rendering;
+using Darkroom.Game.Interaction;
 using Darkroom.Game.Investigation;
 using Darkroom.Levels.House;
 using Darkroom.Levels.Prefabs;
@@ -85,6 +86,8 @@ public static class PhoneCameraPrefab
         overlay.SetActive(false);
 
         var controls = held.AddComponent(new CameraOnOff { cameraUI = overlay, camera_Mask = mask, cam_Shutter = shutter, isUploadScreen = true });
+        // Raised, the camera takes E for the case board: the desktop's use prompt gives way.
+        if (play.GetComponent<KeyPrompts>() is { } prompts) prompts.cameraOnOff = controls;
         var capture = held.AddComponent(new GetImage { FileName = fileName, RT = target, RenderCamera = photoObject });
         var gallery = held.AddComponent(new PhotoGallery { cameraOnOff = controls });
         held.AddComponent(new CameraShutterKey { cameraOnOff = controls });

@@ -54,6 +54,20 @@ public sealed class SandboxPhoneControlsTests : IDisposable
     }
 
     [Fact]
+    public void WithTheCameraRaisedTheUsePromptStaysDownForEOpensTheCaseBoard()
+    {
+        var (host, _) = PhoneInHand();
+        var walk = new SandboxWalker(host);
+        var prompt = walk.Find(HudCanvas.InteractButtonName);
+        walk.Aim(walk.Find(SandboxNames.DoorBell));
+        Assert.True(prompt.ActiveInHierarchy);
+        host.Press(Key.Q).Step(2);
+        Assert.False(prompt.ActiveInHierarchy);
+        host.Press(Key.Q).Step(2);
+        Assert.True(prompt.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void TheArrowsAndTheDpadBrowseTheGalleryWhileTheCameraIsRaised()
     {
         var (host, camera) = PhoneInHand();

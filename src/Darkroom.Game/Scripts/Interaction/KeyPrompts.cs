@@ -2,13 +2,15 @@ using Darkroom.Engine.Core;
 using Darkroom.Engine.Input;
 using Darkroom.Engine.UI;
 using Darkroom.Game.Input;
+using Darkroom.Game.Investigation;
 
 namespace Darkroom.Game.Interaction;
 
 /// <summary>
 /// The desktop HUD's key prompts for carrying: "Pick up" while the look ray is on something that can
 /// be picked up and the hands are free, "Drop" while something is carried. (The use prompt is the
-/// interact button, which <see cref="RaycastObject"/> switches.) The touch layout keeps its buttons up.
+/// interact button, which <see cref="RaycastObject"/> switches; with the phone's camera raised E opens
+/// the case board instead, so the use prompt stays down.) The touch layout keeps its buttons up.
 /// Every prompt, and the key-hint line, names the key as the player has bound it, or the gamepad's
 /// button when the pad was the last thing touched.
 /// </summary>
@@ -32,6 +34,9 @@ public sealed class KeyPrompts : ScriptComponent
     /// <summary>The use prompt (shown by the look ray); only its caption is written here.</summary>
     public SceneObject? usePrompt;
 
+    /// <summary>The phone's camera controls, once the level has a phone; optional.</summary>
+    public CameraOnOff? cameraOnOff;
+
     /// <summary>The key-hint line at the bottom left; optional.</summary>
     public UiLabel? keyHints;
 
@@ -51,6 +56,12 @@ public sealed class KeyPrompts : ScriptComponent
         pickUpPrompt?.SetActive(aimsAtPickable && !holding);
         dropPrompt?.SetActive(carrying);
         WriteCaptions();
+    }
+
+    // After the look ray has switched the use prompt for this frame.
+    protected override void LateUpdate()
+    {
+        if (cameraOnOff is { isCameraOn: true }) usePrompt?.SetActive(false);
     }
 
     private void WriteCaptions()
