@@ -40,6 +40,8 @@ public sealed class AutoplayBot
     private const float CornerTolerance = 0.3f;
     private const int StuckFrames = 60;
     private const float DoorReach = 2.2f;
+    // Metres from a way within which an open wardrobe leaf (its middle) stands in it: his half width, half the leaf's, and some.
+    private const float LeafReach = 1f;
     private const float NextLevelWaitSeconds = DollWaitSeconds;
     private const float DollWaitSeconds = 6f;
 
@@ -94,6 +96,10 @@ public sealed class AutoplayBot
     private Vector3? _lastPoint;
     private NavSnapshot? _plan;
     private NavSnapshot? _loosePlan;
+    private NavSnapshot? _shutPlan;
+    private readonly List<Vector3> _shutWay = [];
+    private readonly List<Vector3> _outWay = [];
+    private bool _shutting;
     private float _stepHidden;
     // Standing still this frame to let the enemy pass ahead of him, and for how long so far.
     private bool _pause;
@@ -394,10 +400,14 @@ public sealed class AutoplayBot
     // Without the cups' hearing and the room doors' open leaves: for a way those close.
     private NavSnapshot LoosePlan => _loosePlan ??= BotMap.Bake(_world, tight: false);
 
+    // As if he had shut every leaf: for finding the one that closes his way.
+    private NavSnapshot ShutPlan => _shutPlan ??= BotMap.Bake(_world, tight: false, leavesShut: true);
+
     private void ForgetPlan()
     {
         _plan = null;
         _loosePlan = null;
+        _shutPlan = null;
     }
 
     private Vector3 Feet => _player!.Position - new Vector3(0f, PlayerRig.BodyAboveFeet, 0f);
@@ -547,6 +557,20 @@ public sealed class AutoplayBot
                 best = i;
             }
         }
+        if (bestDistance < float.MaxValue) return best;
+        // No point in a straight line (a leaf or a wall between, out of a room the walk leads into):
+        // by his map's way, so he does not walk back out to where the walk began.
+        for (int i = Math.Max(0, next - 1); i < points.Count; i++)
+        {
+            float d = WalkLength(feet, points[i]);
+            if (leastWalk)
+                for (int j = i + 1; j < points.Count; j++) d += Flat(points[j] - points[j - 1]).Length();
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
         return best;
     }
 
@@ -600,7 +624,7 @@ public sealed class AutoplayBot
             var status = Plan.FindPath(Feet, target, _corners);
             // A wardrobe left open across a narrow hall: he shuts it, leaf by leaf, and plans again.
             for (int leaves = 0; leaves < 2 && status != NavPathStatus.Complete && _corners.Count > 0
-                 && OpenLeafNear(_corners[^1]) is { } leaf && Flat(leaf.SceneObject.Position - target).Length() > 2f; leaves++)
+                 && LeafInTheWay(target) is { } leaf; leaves++)
             {
                 foreach (var y in CloseLeaf(leaf)) yield return y;
                 _corners.Clear();
@@ -633,10 +657,44 @@ public sealed class AutoplayBot
             }
             var back = Feet - Flat(_camera!.Forward) * 0.7f + Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Flat(_camera.Forward))) * (attempt == 0 ? 0.6f : -0.6f);
             if (_world.Navigation.SamplePosition(back, 0.8f, out var onGrid)) back = onGrid;
-            foreach (var y in WalkTo(back with { Y = Feet.Y }, CornerTolerance, lenient: true)) yield return y;
+            // Wedged where he stands (a leaf swung against him), the step back is no way out either: he plans again from there.
+            foreach (var y in WalkTo(back with { Y = Feet.Y }, CornerTolerance, lenient: true, mayBeSnagged: true)) yield return y;
+            _snagged = false;
         }
         if (Flat(target - Feet).Length() >= tolerance)
             foreach (var y in WalkTo(target, tolerance, lenient: false)) yield return y;
+    }
+
+    // The wardrobe leaf that cuts his way to the target short: one by where his map's way ends, or else
+    // one by the way the map would have with every leaf shut. Not the wardrobe he is going into, nor
+    // while he is on his way to shut another.
+    private OpenDoor? LeafInTheWay(Vector3 target)
+    {
+        if (_shutting) return null;
+        if (OpenLeafNear(_corners[^1]) is { } near && Flat(near.SceneObject.Position - target).Length() > 2f) return near;
+        _shutWay.Clear();
+        if (ShutPlan.FindPath(Feet, target, _shutWay) != NavPathStatus.Complete) return null;
+        OpenDoor? first = null;
+        float firstAlong = float.MaxValue;
+        foreach (var door in _world.Scene.FindObjectsOfType<OpenDoor>())
+        {
+            if (!door.isWardRob || !BotMap.IsOpen(door) || !door.SceneObject.ActiveInHierarchy) continue;
+            var at = Flat(door.SceneObject.Position);
+            if (Flat(at - target).Length() <= 2f) continue;
+            // Of the leaves that way passes close by, the first he comes to.
+            float along = 0f;
+            for (int i = 1; i < _shutWay.Count; i++)
+            {
+                if (DistanceToLeg(at, Flat(_shutWay[i - 1]), Flat(_shutWay[i])) < LeafReach && along < firstAlong)
+                {
+                    first = door;
+                    firstAlong = along;
+                    break;
+                }
+                along += Flat(_shutWay[i] - _shutWay[i - 1]).Length();
+            }
+        }
+        return first;
     }
 
     private OpenDoor? OpenLeafNear(Vector3 point)
@@ -650,7 +708,15 @@ public sealed class AutoplayBot
     private IEnumerable<BotYield> CloseLeaf(OpenDoor door)
     {
         Log($"shuts '{door.SceneObject.Name}', open across his way");
-        foreach (var y in Navigate(door.SceneObject.Position with { Y = Feet.Y }, 1.2f)) yield return y;
+        _shutting = true;
+        try
+        {
+            foreach (var y in Navigate(door.SceneObject.Position with { Y = Feet.Y }, 1.2f)) yield return y;
+        }
+        finally
+        {
+            _shutting = false;
+        }
         // The middle of the leaf as it stands open (the leaf's own origin).
         foreach (var y in Look(door.SceneObject.Position)) yield return y;
         yield return BotYield.Busy;
@@ -1051,11 +1117,13 @@ public sealed class AutoplayBot
                 continue;
             }
             var outside = _outside;
+            // Judged as he would walk it: out of the room by his map's way, not through its wall.
+            var onward = WayOut(outside, ahead);
             float hidden = 0f, looked = 0f;
             HidingPlace? next = null;
             // In, then out once it has gone and stopped looking for him, or on to a hiding place
             // farther along his way while it is elsewhere.
-            while (hidden < 2.5f || !_watch.SafeToLeave(outside, ahead))
+            while (hidden < 2.5f || !_watch.SafeToLeave(outside, onward))
             {
                 hidden += _dt;
                 _stepHidden += _dt;
@@ -1066,7 +1134,7 @@ public sealed class AutoplayBot
                 if (hidden >= 2.5f && hidden - looked >= 0.25f)
                 {
                     looked = hidden;
-                    if ((next = HopFrom(place, outside, ahead)) is not null) break;
+                    if ((next = HopFrom(place, outside, onward)) is not null) break;
                 }
                 yield return BotYield.Busy;
             }
@@ -1191,6 +1259,16 @@ public sealed class AutoplayBot
             bestLeft = left;
         }
         return best;
+    }
+
+    // His way on from a hiding place: along his map to where the route takes up, then the route.
+    private Vector3[] WayOut(Vector3 outside, IReadOnlyList<Vector3> route)
+    {
+        if (route.Count == 0) return [];
+        _outWay.Clear();
+        var feet = outside - new Vector3(0f, PlayerRig.BodyAboveFeet, 0f);
+        if (Plan.FindPath(feet, route[0], _outWay) != NavPathStatus.Complete) return [.. route];
+        return [.. _outWay.Skip(1).SkipLast(1), .. route];
     }
 
     // Metres of walking from one point to another on his map; infinity when it has no way.

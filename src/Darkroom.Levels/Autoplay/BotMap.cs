@@ -26,9 +26,11 @@ public static class BotMap
     /// <summary>
     /// Bakes his map of <paramref name="world"/>. A <paramref name="tight"/> map keeps him out of
     /// the cups' hearing and away from room doors standing open; the loose one, for a way those close,
-    /// has neither (he passes a cup as closely as the floor allows, and squeezes past a leaf).
+    /// has neither (he passes a cup as closely as the floor allows, and squeezes past a leaf). With
+    /// <paramref name="leavesShut"/>, no leaf he could swing shut stands anywhere, a wardrobe's
+    /// neither: the way there would be were he to shut them.
     /// </summary>
-    public static NavSnapshot Bake(World world, bool tight)
+    public static NavSnapshot Bake(World world, bool tight, bool leavesShut = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         var level = world.Navigation.Settings;
@@ -45,7 +47,7 @@ public static class BotMap
             StepHeight = level.StepHeight,
             GroundHeight = level.GroundHeight,
             MaxSnapDistance = level.MaxSnapDistance,
-        }, obstacles, MovedThings(world, openLeaves: tight));
+        }, obstacles, MovedThings(world, roomLeaves: tight && !leavesShut, wardrobeLeaves: !leavesShut));
     }
 
     /// <summary>Metres around a cup within which it hears him.</summary>
@@ -56,7 +58,7 @@ public static class BotMap
 
     // What the enemy's grid leaves out because it moves, baked where it stands now: furniture that
     // slid, a locked door, a door standing open.
-    private static List<Collider> MovedThings(World world, bool openLeaves)
+    private static List<Collider> MovedThings(World world, bool roomLeaves, bool wardrobeLeaves)
     {
         var things = new List<Collider>();
         foreach (var ignored in world.Scene.FindObjectsOfType<NavIgnore>())
@@ -67,9 +69,9 @@ public static class BotMap
             {
                 if (collider.IsTrigger || collider.GetComponentInParent<RigidBody>() is not null) continue;
                 // A shut door he can open is no wall to him (the mark is on its hinge, the door on the
-                // leaf); one standing open is, where its leaf stands: a wardrobe's always, a room's on
-                // the tight map.
-                if (collider.GetComponentInParent<OpenDoor>() is { isLocked: false } door && (!IsOpen(door) || (!openLeaves && !door.isWardRob))) continue;
+                // leaf); one standing open is, where its leaf stands: a wardrobe's unless the map has
+                // every leaf shut, a room's on the tight map.
+                if (collider.GetComponentInParent<OpenDoor>() is { isLocked: false } door && (!IsOpen(door) || !(door.isWardRob ? wardrobeLeaves : roomLeaves))) continue;
                 things.Add(collider);
             }
         }

@@ -57,22 +57,40 @@ public sealed class EnemyDoorOpenerTests
         Assert.Equal(1, stage.Host.Sounds.CountOf(SoundNames.DoorOpen));
     }
 
-    /// <summary>A floor, a wall across it with a doorway and a hinged door, and the enemy on one side.</summary>
+    [Fact]
+    public void A_locked_double_door_holds_the_enemy_at_the_crack_between_its_leaves()
+    {
+        // Its way runs straight through the middle of the doorway, where the two leaves meet.
+        var stage = new DoorStage(locked: true, pair: true);
+        var opener = stage.Rig.Root.GetComponent<EnemyDoorOpener>()!;
+        stage.Rig.Agent.SetDestination(Goal);
+        stage.Host.StepSeconds(5f);
+
+        Assert.InRange(stage.Rig.Root.Position.Z, -0.8f, -0.3f);
+        Assert.NotNull(opener.BlockedBy);
+    }
+
+    /// <summary>A floor, a wall across it with a doorway and a hinged door (or a pair of leaves meeting in the middle), and the enemy on one side.</summary>
     private sealed class DoorStage
     {
         private const float ClosedYaw = 0f;
 
-        public DoorStage(bool locked)
+        public DoorStage(bool locked, bool pair = false)
         {
             Host.Build(w =>
             {
                 var b = new HouseBuilder(w, new HouseMaterials());
                 var tile = new Vector2(1f, 1f);
                 b.Floor("Floor", -5f, -5f, 5f, 5f, b.Materials.DoorWood, tile);
-                var opening = WallOpening.Door(0f, 1.1f);
+                var opening = WallOpening.Door(0f, pair ? 1.8f : 1.1f);
                 b.Wall("Wall", WallAxis.AlongX, 0f, -5f, 5f, 0.12f, b.Materials.DoorWood, tile, opening);
-                var parts = DoorPrefab.Create(b, "Door", new Vector3(opening.From + 0.01f, 0f, 0f), ClosedYaw, 95f, new Vector2(1.08f, 2.06f),
+                // A pair hangs as the level's double doors do: two centimetres off each jamb, a crack between them.
+                var size = pair ? new Vector2(0.87f, 2.06f) : new Vector2(1.08f, 2.06f);
+                var parts = DoorPrefab.Create(b, "Door", new Vector3(opening.From + (pair ? 0.02f : 0.01f), 0f, 0f), ClosedYaw, 95f, size,
                     new OpenDoor { isLocked = locked, doorText = "Locked." });
+                if (pair)
+                    DoorPrefab.Create(b, "Door Right", new Vector3(opening.To - 0.02f, 0f, 0f), ClosedYaw + 180f, ClosedYaw + 85f, size,
+                        new OpenDoor { isLocked = locked, doorText = "Locked." });
                 Door = parts.Door;
                 Hinge = parts.Hinge;
                 Rig = EnemyFigure.Build(w, Start);

@@ -23,6 +23,10 @@ public sealed class EnemyDoorOpener : ScriptComponent
     // How far short of a locked leaf it stops, beyond its own radius.
     private const float StandOff = 0.1f;
 
+    // Metres a leaf counts as reaching past its own ends: the crack between the two leaves of a
+    // double door, or beside a jamb, lets no path through.
+    private const float CrackWidth = 0.05f;
+
     private readonly List<OpenDoor> _doors = [];
     private NavAgent? _agent;
     private Ai? _ai;
@@ -100,7 +104,7 @@ public sealed class EnemyDoorOpener : ScriptComponent
         var centre = Flat(leaf.Position);
         var along = Flat(leaf.Right);
         if (along.LengthSquared() < 1e-8f) return -1f;
-        along = Vector2.Normalize(along) * halfWidth;
+        along = Vector2.Normalize(along) * (halfWidth + CrackWidth);
         var leafA = centre - along;
         var leafB = centre + along;
 
@@ -143,7 +147,8 @@ public sealed class EnemyDoorOpener : ScriptComponent
         var ap = a - p;
         t = Cross(ap, s) / denominator;
         float u = Cross(ap, r) / denominator;
-        return t is >= 0f and <= 1f && u is >= 0f and <= 1f;
+        // A corner of the path on the leaf's line counts for both legs it joins.
+        return t is >= -1e-4f and <= 1f + 1e-4f && u is >= 0f and <= 1f;
     }
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
