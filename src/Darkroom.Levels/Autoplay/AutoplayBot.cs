@@ -111,6 +111,7 @@ public sealed class AutoplayBot
     private readonly List<Vector3> _ahead = [];
     private readonly List<Vector3> _route = [];
     private readonly Vector3[] _hopLeg = new Vector3[1];
+    private readonly List<HidingPlace> _shutOff = [];
     private string _cutWhy = "";
     private Vector3 _outside;
     private bool _cutShort;
@@ -120,6 +121,7 @@ public sealed class AutoplayBot
     private readonly Queue<int> _then = new();
     private float _hideTime;
     private double _hideTimeAt = -1;
+    private double _comesBackAt = -1;
     private readonly Dictionary<OpenDoor, double> _doorPressed = new(ReferenceEqualityComparer.Instance);
 
     private enum Mode { Playing, Hiding, Dying }
@@ -579,7 +581,7 @@ public sealed class AutoplayBot
         PathConditionKind.Save => _world.Prefs.GetInt("Save", 0) == condition.Number,
         PathConditionKind.LevelNo => _world.Prefs.GetInt("LevelNo", 0) == condition.Number,
         PathConditionKind.Active => _world.Scene.FindIncludingInactive(condition.Name)?.ActiveInHierarchy ?? false,
-        PathConditionKind.EnemyAway => _watch.SafeToLeave(_player!.Position, []),
+        PathConditionKind.EnemyAway => _watch.SafeToLeave(_player!.Position, [], 0f),
         _ => !(_world.Scene.FindIncludingInactive(condition.Name)?.ActiveInHierarchy ?? false),
     };
 
@@ -1123,7 +1125,7 @@ public sealed class AutoplayBot
             HidingPlace? next = null;
             // In, then out once it has gone and stopped looking for him, or on to a hiding place
             // farther along his way while it is elsewhere.
-            while (hidden < 2.5f || !_watch.SafeToLeave(outside, onward))
+            while (hidden < 2.5f || !_watch.SafeToLeave(outside, onward, EnemyWatch.ExitSeconds))
             {
                 hidden += _dt;
                 _stepHidden += _dt;
@@ -1138,7 +1140,16 @@ public sealed class AutoplayBot
                 }
                 yield return BotYield.Busy;
             }
-            foreach (var y in GetOutOf(place)) yield return y;
+            _cutShort = false;
+            foreach (var y in GetOutOf(place, next is null ? onward : [next.Stand])) yield return y;
+            if (_cutShort)
+            {
+                // Out, he sees it coming: straight back in.
+                _hides++;
+                Log($"back into {place.Name}: {_cutWhy}{EnemyAt()}");
+                hopping = false;
+                continue;
+            }
             Log($"leaves {place.Name} after {hidden:0} s{(next is null ? "" : $" for {next.Name}, farther along his way")}");
             if (next is null) yield break;
             place = next;
@@ -1207,8 +1218,9 @@ public sealed class AutoplayBot
         }
     }
 
-    // Out, and the wardrobe shut behind him: its doors stand out into the room, a hall's narrows among them.
-    private IEnumerable<BotYield> GetOutOf(HidingPlace place)
+    // Out, and the wardrobe shut behind him: its doors stand out into the room, a hall's narrows among
+    // them. Should it come his way meanwhile, he breaks off (and says so in _cutShort) to get back in.
+    private IEnumerable<BotYield> GetOutOf(HidingPlace place, IReadOnlyList<Vector3> onward)
     {
         _doing = $"leaving '{place.Name}'";
         _hands.Press(Key.E);
@@ -1218,10 +1230,15 @@ public sealed class AutoplayBot
             if (t > 3f) throw new BotStuckException($"pressing E in '{place.Name}' did not let him out");
             yield return BotYield.Busy;
         }
-        foreach (var y in Wait(0.9f, BotYield.Busy)) yield return y;
+        for (float t = 0f; t < 0.9f - 1e-4f; t += _dt)
+        {
+            if (ComesBack(onward)) yield break;
+            yield return BotYield.Busy;
+        }
         foreach (var (door, _) in place.Doors)
         {
             if (!BotMap.IsOpen(door)) continue;
+            if (ComesBack(onward)) yield break;
             // Open, the leaf stands out from the front: he looks at where it is now.
             foreach (var y in Look(door.SceneObject.Position)) yield return y;
             yield return BotYield.Busy;
@@ -1230,6 +1247,16 @@ public sealed class AutoplayBot
             yield return BotYield.Busy;
             foreach (var y in Wait(0.3f, BotYield.Busy)) yield return y;
         }
+    }
+
+    // Just out of hiding, it comes his way: checked four times a second.
+    private bool ComesBack(IReadOnlyList<Vector3> onward)
+    {
+        if (_seconds - _comesBackAt < 0.25) return false;
+        _comesBackAt = _seconds;
+        if (_watch.Judge(_player!.Position, onward, SecondsToHide(), out _cutWhy) != Threat.Hide) return false;
+        _cutShort = true;
+        return true;
     }
 
     /// <summary>
@@ -1328,7 +1355,7 @@ public sealed class AutoplayBot
         for (int i = trail.Length - 1; i >= Math.Max(far, 0) && far >= 0; i--)
             foreach (var y in WalkTo(trail[i], CornerTolerance, lenient: true)) yield return y;
         float waited = 0f;
-        while (!_watch.SafeToLeave(_player!.Position, route))
+        while (!_watch.SafeToLeave(_player!.Position, route, 0f))
         {
             waited += _dt;
             if (waited > HideLimitSeconds) throw new BotStuckException($"backed off and waited {HideLimitSeconds:0} s; the enemy never went away");
@@ -1351,34 +1378,31 @@ public sealed class AutoplayBot
     private HidingPlace? ChooseHidingPlace(out float bestCost)
     {
         var feet = Feet;
-        bool chased = _watch.Enemies().Any(ai => ai.playerInSightRange);
-        Vector3? goal = _route.Count > 0 ? _route[^1] : null;
         HidingPlace? best = null;
         bestCost = float.MaxValue;
+        _shutOff.Clear();
         foreach (var place in HidingPlace.All(_world))
         {
             if (place.Hide == _refused) continue;
-            _corners.Clear();
             // The grid keeps the enemy's width off furniture: ending just short of the spot will do.
-            if (Plan.FindPath(feet, place.Stand, _corners) != NavPathStatus.Complete
-                && (_corners.Count == 0 || Flat(_corners[^1] - place.Stand).Length() > 1f)) continue;
-            float length = 0f;
-            for (int i = 1; i < _corners.Count; i++) length += Vector3.Distance(_corners[i - 1], _corners[i]);
-            // Doors to open cost him about as long as four metres of walking.
-            float cost = length + (place.Open ? 0f : 4f);
-            // Waiting nearer where his way ends, he has less of it to walk once it has gone.
-            if (goal is { } end) cost -= ProgressWeight * (Flat(end - feet).Length() - Flat(end - place.Stand).Length());
-            float enemy = _watch.NearestDistance(place.Stand);
-            float seconds = length / EnemyWatch.WalkSpeed + (place.Open ? 1.5f : 2.5f);
-            var body = feet with { Y = _player!.Position.Y };
-            // A way on which it could have him before he is in, or a place it stands by, is no way out;
-            // one on which it would only see him sets it after him.
-            float caught = _watch.CatchTime(body, _corners, seconds);
-            // Among ways it would cut short, the one it cuts shortest is the worst.
-            if (enemy < 2.5f || caught < float.PositiveInfinity) cost += 3f * EnemyNearerCost + 30f * MathF.Max(0f, seconds - MathF.Min(caught, seconds));
-            else if (!chased && _watch.FirstSighting(body, _corners, seconds) < float.PositiveInfinity) cost += 20f;
-            foreach (var cup in _world.Scene.FindObjectsOfType<MakeASound>())
-                if (Flat(cup.SceneObject.Position - place.Stand).Length() < CupClearance(cup) + 0.1f) cost += EnemyNearerCost;
+            if (!WayTo(Plan, feet, place.Stand))
+            {
+                _shutOff.Add(place);
+                continue;
+            }
+            float cost = HidingCost(place, feet);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = place;
+            }
+        }
+        // A room door's open leaf may close his tight map's way: he squeezes past it, as his walk does,
+        // where that way keeps out of the cups' hearing. Only for a place that could still do better.
+        foreach (var place in _shutOff)
+        {
+            if (Flat(place.Stand - feet).Length() + PlaceCost(place, feet) >= bestCost || !WayTo(LoosePlan, feet, place.Stand) || PastCup(_corners)) continue;
+            float cost = HidingCost(place, feet);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -1386,6 +1410,56 @@ public sealed class AutoplayBot
             }
         }
         return best;
+    }
+
+    // What getting into the place along his way in _corners costs him, in metres of walking.
+    private float HidingCost(HidingPlace place, Vector3 feet)
+    {
+        float length = 0f;
+        for (int i = 1; i < _corners.Count; i++) length += Vector3.Distance(_corners[i - 1], _corners[i]);
+        float cost = length + PlaceCost(place, feet);
+        float enemy = _watch.NearestDistance(place.Stand);
+        float seconds = length / EnemyWatch.WalkSpeed + (place.Open ? 1.5f : 2.5f);
+        var body = feet with { Y = _player!.Position.Y };
+        // A way on which it could have him before he is in, or a place it stands by, is no way out;
+        // one on which it would only see him sets it after him.
+        float caught = _watch.CatchTime(body, _corners, seconds);
+        // Among ways it would cut short, the one it cuts shortest is the worst.
+        if (enemy < 2.5f || caught < float.PositiveInfinity) cost += 3f * EnemyNearerCost + 30f * MathF.Max(0f, seconds - MathF.Min(caught, seconds));
+        else if (!_watch.Enemies().Any(ai => ai.playerInSightRange) && _watch.FirstSighting(body, _corners, seconds) < float.PositiveInfinity) cost += 20f;
+        foreach (var cup in _world.Scene.FindObjectsOfType<MakeASound>())
+            if (Flat(cup.SceneObject.Position - place.Stand).Length() < CupClearance(cup) + 0.1f) cost += EnemyNearerCost;
+        return cost;
+    }
+
+    // The part of a place's cost that is not the walk or the enemy: its doors, less what waiting there gains.
+    private float PlaceCost(HidingPlace place, Vector3 feet)
+    {
+        // Doors to open cost him about as long as four metres of walking.
+        float cost = place.Open ? 0f : 4f;
+        // Waiting nearer where his way ends, he has less of it to walk once it has gone.
+        if (_route.Count > 0) cost -= ProgressWeight * (Flat(_route[^1] - feet).Length() - Flat(_route[^1] - place.Stand).Length());
+        return cost;
+    }
+
+    // His way on the map to the spot, or to just short of it, into _corners; false when there is none.
+    private bool WayTo(NavSnapshot map, Vector3 feet, Vector3 spot)
+    {
+        _corners.Clear();
+        return map.FindPath(feet, spot, _corners) == NavPathStatus.Complete
+            || (_corners.Count > 0 && Flat(_corners[^1] - spot).Length() <= 1f);
+    }
+
+    // A way that passes within a cup's hearing.
+    private bool PastCup(List<Vector3> corners)
+    {
+        foreach (var cup in _world.Scene.FindObjectsOfType<MakeASound>())
+        {
+            var at = Flat(cup.SceneObject.Position);
+            for (int i = 1; i < corners.Count; i++)
+                if (DistanceToLeg(at, Flat(corners[i - 1]), Flat(corners[i])) < CupClearance(cup)) return true;
+        }
+        return false;
     }
 
     // ---------------------------------------------------------------- deaths

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Darkroom.Engine.Core;
+using Darkroom.Engine.Physics;
 using Darkroom.Game.Enemy;
+using Darkroom.Game.Fixtures;
 
 namespace Darkroom.Levels.Autoplay;
 
@@ -11,7 +13,8 @@ namespace Darkroom.Levels.Autoplay;
 /// hides when it could lay hands on him before he could be in hiding, standing or walking on; he
 /// stands still when only walking on would take him into its reach; a calm enemy far off, walking
 /// away or on the other side of a wall, is no reason to stop. Leaving a hiding place asks for more
-/// room than going into one, so the bot does not pop in and out.
+/// room than going into one, so the bot does not pop in and out, and counts the seconds he stands
+/// by it getting out. Its way ends short of a locked door, where it chooses its next.
 /// </summary>
 public sealed class EnemyWatch
 {
@@ -32,6 +35,9 @@ public sealed class EnemyWatch
 
     /// <summary>Seconds it takes him to get back in, counted when he thinks of coming out of hiding.</summary>
     public const float StandSeconds = 3f;
+
+    /// <summary>Seconds from pressing E in a hiding place until he walks on: the way out, and its leaves shut behind him.</summary>
+    public const float ExitSeconds = 2.5f;
 
     /// <summary>Seconds of his walk ahead that must stay out of its view before he walks on.</summary>
     public const float RouteSeconds = 4.5f;
@@ -98,9 +104,7 @@ public sealed class EnemyWatch
     /// He hides at the last moment that still gets him in unseen, standing or walking on, whichever
     /// is safer; until then he walks on, or stands still when only walking on would take him into its view.
     /// </remarks>
-    public Threat Judge(Vector3 body, IReadOnlyList<Vector3> route, float hideSeconds, out string why) => Judge(body, route, hideSeconds, 0f, out why);
-
-    private Threat Judge(Vector3 body, IReadOnlyList<Vector3> route, float hideSeconds, float margin, out string why)
+    public Threat Judge(Vector3 body, IReadOnlyList<Vector3> route, float hideSeconds, out string why)
     {
         why = "";
         var result = Threat.None;
@@ -110,16 +114,16 @@ public sealed class EnemyWatch
             float distance = Flat(at - body).Length();
             var velocity = ai.agent is { } agent ? Flat(agent.Velocity) : Vector3.Zero;
             bool coming = Vector3.Dot(velocity, Flat(body - at)) > 0f || HeadingFor(ai, body);
-            if (distance < FootstepsNear + margin && coming)
+            if (distance < FootstepsNear && coming)
             {
                 why = $"its footsteps are {distance:0.0} m away and coming";
                 return Threat.Hide;
             }
             var way = Forecast(ai);
-            float soon = hideSeconds + HideSpare + margin;
+            float soon = hideSeconds + HideSpare;
             float horizon = MathF.Max(soon, RouteSeconds);
-            float standing = CatchTime(ai, way, body, [], horizon, margin);
-            float walking = route.Count == 0 ? standing : CatchTime(ai, way, body, route, horizon, margin);
+            float standing = CatchTime(ai, way, body, [], horizon, 0f);
+            float walking = route.Count == 0 ? standing : CatchTime(ai, way, body, route, horizon, 0f);
             string state = ai.playerInSightRange ? "chasing him" : "calm";
             if (standing <= soon && walking <= soon)
             {
@@ -137,29 +141,31 @@ public sealed class EnemyWatch
     }
 
     /// <summary>
-    /// True when a hidden player at <paramref name="body"/> (where he will stand once out) can come
-    /// out and walk on through <paramref name="route"/>: it has stopped chasing, and neither standing
-    /// there nor walking on would bring him into its view soon, with room to spare.
+    /// True when a player at <paramref name="body"/> can walk on through <paramref name="route"/>
+    /// after standing there for <paramref name="standFor"/> seconds (coming out of hiding and shutting
+    /// it behind him): it has stopped chasing, is not about to choose its next way near him, and could
+    /// not have him on the walk for as long as getting back in would take, with room to spare.
     /// </summary>
-    public bool SafeToLeave(Vector3 body, IReadOnlyList<Vector3> route)
+    public bool SafeToLeave(Vector3 body, IReadOnlyList<Vector3> route, float standFor)
     {
         if (_calmFor < CalmSeconds) return false;
         // Footsteps just the other side of a wall keep him in, whichever way they go.
         if (NearestDistance(body) < LeaveNear) return false;
-        // At or near the end of its way, it is about to choose its next: he waits to see which.
+        float horizon = standFor + MathF.Max(StandSeconds + HideSpare + LeaveMargin, RouteSeconds);
         foreach (var ai in Enemies())
         {
-            var (way, speed) = Forecast(ai);
-            if (Flat(ai.SceneObject.Position - body).Length() < ai.sightRange + UndecidedNear && (speed == 0f || Length(way) < speed * UndecidedSeconds)) return false;
+            var forecast = Forecast(ai);
+            if (Undecided(ai, forecast, body)) return false;
+            if (CatchTime(ai, forecast, body, route, horizon, LeaveMargin, standFor) < float.PositiveInfinity) return false;
         }
-        return Judge(body, route, StandSeconds, LeaveMargin, out _) == Threat.None;
+        return true;
     }
 
     /// <summary>
     /// True when a hidden player at <paramref name="body"/> can come out and walk the whole of
     /// <paramref name="route"/> to another hiding place, <paramref name="seconds"/> in all with getting
     /// in: the same calm and room as for leaving, and no enemy that could have him, or see him,
-    /// before he is in.
+    /// from the moment he is out until he is in.
     /// </summary>
     public bool SafeToHop(Vector3 body, IReadOnlyList<Vector3> route, float seconds)
     {
@@ -167,11 +173,17 @@ public sealed class EnemyWatch
         foreach (var ai in Enemies())
         {
             var forecast = Forecast(ai);
-            if (CatchTime(ai, forecast, body, route, seconds, LeaveMargin) < float.PositiveInfinity) return false;
-            if (FirstSighting(ai, forecast, body, route, seconds, LeaveMargin) < float.PositiveInfinity) return false;
+            if (Undecided(ai, forecast, body)) return false;
+            if (CatchTime(ai, forecast, body, route, ExitSeconds + seconds, LeaveMargin, ExitSeconds) < float.PositiveInfinity) return false;
+            if (FirstSighting(ai, forecast, body, route, ExitSeconds + seconds, LeaveMargin, ExitSeconds) < float.PositiveInfinity) return false;
         }
         return true;
     }
+
+    // At or near the end of its way, not far off, it is about to choose its next, maybe his way: he waits to see which.
+    private static bool Undecided(Ai ai, (List<Vector3> Way, float Speed) forecast, Vector3 body) =>
+        Flat(ai.SceneObject.Position - body).Length() < ai.sightRange + UndecidedNear
+        && (forecast.Speed == 0f || Length(forecast.Way) < forecast.Speed * UndecidedSeconds);
 
     /// <summary>
     /// Seconds until an enemy would see him walking from <paramref name="body"/> along
@@ -239,8 +251,49 @@ public sealed class EnemyWatch
                 if (Vector3.DistanceSquared(path[i], steering) < 1e-8f) { next = i; break; }
             for (int i = next; i < path.Count; i++) _way.Add(path[i] with { Y = at.Y });
         }
+        StopAtLockedDoors(_way, agent.Radius);
         bool still = agent.Velocity.LengthSquared() == 0f && !agent.PathPending && agent.RemainingDistance <= agent.StoppingDistance;
         return (_way, still ? 0f : MathF.Max(agent.Speed, agent.Velocity.Length()));
+    }
+
+    // Its way runs through doorways, shut or not; at a shut, locked leaf it stops short (and chooses anew).
+    private void StopAtLockedDoors(List<Vector3> way, float radius)
+    {
+        for (int i = 1; i < way.Count; i++)
+        {
+            var from = way[i - 1];
+            var to = way[i];
+            float best = float.PositiveInfinity;
+            foreach (var door in _world.Scene.FindObjectsOfType<OpenDoor>())
+            {
+                if (door.isWardRob || !door.isLocked || !door.IsActiveAndEnabled || BotMap.IsOpen(door)) continue;
+                var leaf = door.SceneObject;
+                var along = Flat(leaf.Right);
+                if (along.LengthSquared() < 1e-8f) continue;
+                along = Vector3.Normalize(along) * ((leaf.GetComponent<BoxCollider>()?.Size.X ?? 0.9f) / 2f);
+                if (Crossing(Flat(from), Flat(to), Flat(leaf.Position) - along, Flat(leaf.Position) + along, out float t)) best = MathF.Min(best, t);
+            }
+            if (best == float.PositiveInfinity) continue;
+            float leg = Flat(to - from).Length();
+            float stop = MathF.Max(0f, best * leg - radius);
+            way[i] = leg < 1e-5f ? from : from + (to - from) * (stop / leg);
+            way.RemoveRange(i + 1, way.Count - i - 1);
+            return;
+        }
+    }
+
+    // Whether the flat segment p to q crosses a to b, and where along p to q (0 to 1).
+    private static bool Crossing(Vector3 p, Vector3 q, Vector3 a, Vector3 b, out float t)
+    {
+        t = 0f;
+        var r = q - p;
+        var s = b - a;
+        float denominator = r.X * s.Z - r.Z * s.X;
+        if (MathF.Abs(denominator) < 1e-9f) return false;
+        var ap = a - p;
+        t = (ap.X * s.Z - ap.Z * s.X) / denominator;
+        float u = (ap.X * r.Z - ap.Z * r.X) / denominator;
+        return t is >= 0f and <= 1f && u is >= 0f and <= 1f;
     }
 
     /// <summary>
@@ -249,7 +302,7 @@ public sealed class EnemyWatch
     /// straight for him at its pace, through walls, as a worst case; he walks his route and then
     /// stands. Infinity when it does not come within reach over <paramref name="seconds"/>.
     /// </summary>
-    private float CatchTime(Ai ai, (List<Vector3> Way, float Speed) forecast, Vector3 body, IReadOnlyList<Vector3> route, float seconds, float margin)
+    private float CatchTime(Ai ai, (List<Vector3> Way, float Speed) forecast, Vector3 body, IReadOnlyList<Vector3> route, float seconds, float margin, float standFor = 0f)
     {
         bool after = ai.playerInSightRange;
         float pace = MathF.Max(forecast.Speed, ai.agent?.Speed ?? 0f);
@@ -257,7 +310,7 @@ public sealed class EnemyWatch
         float lostFor = 0f;
         for (float t = 0f; t <= seconds + 1e-4f; t += ForecastStep)
         {
-            var him = route.Count == 0 ? body : Along(route, WalkSpeed * t, body) with { Y = body.Y };
+            var him = At(body, route, t - standFor);
             if (!after)
             {
                 if (lostFor == 0f) eyes = Along(forecast.Way, forecast.Speed * t, forecast.Way[0]);
@@ -282,16 +335,20 @@ public sealed class EnemyWatch
     }
 
     // The first moment (in steps of a quarter second) at which it, on its way, sees him on his.
-    private float FirstSighting(Ai ai, (List<Vector3> Way, float Speed) forecast, Vector3 body, IReadOnlyList<Vector3> route, float seconds, float margin)
+    private float FirstSighting(Ai ai, (List<Vector3> Way, float Speed) forecast, Vector3 body, IReadOnlyList<Vector3> route, float seconds, float margin, float standFor = 0f)
     {
         for (float t = 0f; t <= seconds + 1e-4f; t += ForecastStep)
         {
             var eyes = Along(forecast.Way, forecast.Speed * t, forecast.Way[0]);
-            var him = route.Count == 0 ? body : Along(route, WalkSpeed * t, body) with { Y = body.Y };
+            var him = At(body, route, t - standFor);
             if (SeesFrom(ai, eyes, him, margin)) return t;
         }
         return float.PositiveInfinity;
     }
+
+    // Where he is after walking his route for the seconds (standing at its start until then).
+    private static Vector3 At(Vector3 body, IReadOnlyList<Vector3> route, float walked) =>
+        route.Count == 0 || walked <= 0f ? body : Along(route, WalkSpeed * walked, body) with { Y = body.Y };
 
     // The point a distance along the line from the start through the points (its end past its length).
     private static Vector3 Along(IReadOnlyList<Vector3> points, float distance, Vector3 start)

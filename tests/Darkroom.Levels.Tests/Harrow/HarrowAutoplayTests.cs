@@ -2,6 +2,7 @@ using System.Numerics;
 using Darkroom.Engine.Hosting;
 using Darkroom.Engine.Services;
 using Darkroom.Game.Enemy;
+using Darkroom.Game.Fixtures;
 using Darkroom.Levels.Autoplay;
 using Xunit.Abstractions;
 
@@ -71,6 +72,55 @@ public sealed class HarrowAutoplayTests : IDisposable
         var threat = new EnemyWatch(host.World).Judge(body, heading is { } h ? [h] : [], hideSeconds, out string why);
         Assert.True(expected == threat, $"{what}: expected {expected}, judged {threat} ({why})");
         Assert.Equal(threat == Threat.None, why.Length == 0);
+    }
+
+    /// <summary>
+    /// Coming out of a hiding place he stands by it for a while, getting out and shutting it behind
+    /// him, before he walks on: here out of the hall wardrobe (H3) and walking east, the enemy calm.
+    /// </summary>
+    public static TheoryData<string, Vector3, Vector3, float, bool> Leavings => new()
+    {
+        { "coming up the hall, it would reach him while he shuts the wardrobe", new(8f, 1f, 7f), new(16f, 0f, 7f), EnemyWatch.ExitSeconds, true },
+        { "coming up the hall, but he is already walking off ahead of it", new(8f, 1f, 7f), new(16f, 0f, 7f), 0f, false },
+        { "far down the hall, walking off into the kitchen", new(4.5f, 1f, 7f), new(3.5f, 0f, 3f), EnemyWatch.ExitSeconds, false },
+        { "about to choose its next way at the end of the hall", new(9f, 1f, 7f), new(8.5f, 0f, 7f), EnemyWatch.ExitSeconds, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leavings))]
+    public void He_stays_hidden_while_it_could_come_for_him_before_he_is_on_his_way(string what, Vector3 enemyAt, Vector3 enemyTo, float standFor, bool staysIn)
+    {
+        var host = EnemyOut(enemyAt, enemyTo);
+        var watch = new EnemyWatch(host.World);
+        var body = new Vector3(14.3f, 0.86f, 7.2f);
+        watch.Tick(EnemyWatch.CalmSeconds + 0.5f, body);
+
+        Assert.True(staysIn == !watch.SafeToLeave(body, [new(21f, 0f, 7f)], standFor), what);
+    }
+
+    // It walks from the hall to the parlour's far side; he stands in the parlour, near its end.
+    [Theory]
+    [InlineData(true, Threat.None)]
+    [InlineData(false, Threat.Hide)]
+    public void Its_way_ends_at_a_locked_door(bool locked, Threat expected)
+    {
+        var host = EnemyOut(new(17.3f, 1f, 7.5f), new(17.5f, 0f, 3f));
+        foreach (string leaf in (ReadOnlySpan<string>)["Parlour Door Left", "Parlour Door Right"])
+            host.World.Scene.FindIncludingInactive(leaf)!.GetComponent<OpenDoor>()!.isLocked = locked;
+
+        var threat = new EnemyWatch(host.World).Judge(new(19f, 1f, 2.5f), [], 2f, out string why);
+        Assert.True(expected == threat, $"locked {locked}: expected {expected}, judged {threat} ({why})");
+    }
+
+    private static HeadlessHost EnemyOut(Vector3 at, Vector3 to)
+    {
+        var host = new HeadlessHost(LevelList.Create(), new MemoryPrefsStore()).Load(LevelList.HarrowHouseName);
+        var enemy = host.World.Scene.FindIncludingInactive("Enemy") ?? throw new InvalidOperationException("No enemy.");
+        enemy.SetActive(true);
+        host.Step(1);
+        enemy.Position = at;
+        enemy.GetComponent<Ai>()!.agent!.SetDestination(to);
+        return host;
     }
 
     /// <summary>A copy of the level with one thing broken, and the step the bot must name.</summary>
