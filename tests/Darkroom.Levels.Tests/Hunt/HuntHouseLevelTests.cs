@@ -22,6 +22,8 @@ public sealed class HuntHouseLevelTests
         // Looked up when the lane's exit first switches the following enemy on.
         "AIFollowPlayer.agent",
         "AIFollowPlayer.player",
+        // Only a level with the phone has its camera for the use prompt to give way to.
+        "KeyPrompts.cameraOnOff",
     ];
 
     [Fact]
