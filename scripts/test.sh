@@ -7,9 +7,9 @@ cd "$(dirname "$0")/.."
 dotnet build Darkroom.sln -c Release --nologo -v q
 # Every level of the catalogue must load cleanly from its file (no display needed).
 dotnet run --project src/Darkroom.Desktop -c Release --no-build -- --validate
-# The bot plays Chapter I headless on three seeds and prints each run (a stuck step with its name).
-# Reported only until the bot finishes the chapter reliably; then drop the "|| true" so it fails CI.
-dotnet run --project src/Darkroom.Desktop -c Release --no-build -- --autoplay --seeds 1,2,3 || true
+# The bot plays Chapter I headless on three seeds and prints each run: its game time, deaths and
+# hides, or the step it got stuck in, which fails the run.
+dotnet run --project src/Darkroom.Desktop -c Release --no-build -- --autoplay --seeds 1,2,3
 # A user PulseAudio daemon gives raylib a null sink, so audio paths run for real.
 pulseaudio --check 2>/dev/null || pulseaudio --start --exit-idle-time=-1 >/dev/null 2>&1 || true
 xvfb-run -a -s "-screen 0 1920x1080x24" \

@@ -21,10 +21,9 @@ public sealed class HarrowAutoplayTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    // Off until the chapter can be finished: the enemy walks the hall, the house's spine, nearly all the
-    // time, and the bot does not yet find its way from the utility room to the parlour door past it;
-    // each run names the step it could not finish.
-    [Theory(Skip = "Chapter I is not yet finishable by the bot: it waits out the hall patrol on the way to the parlour")]
+    // The whole chapter from the lane to her doll, on the seeds CI plays: each run that stops names
+    // the step it could not finish.
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
