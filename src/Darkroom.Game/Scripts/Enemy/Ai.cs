@@ -21,7 +21,8 @@ public sealed class Ai : ScriptComponent
     private const string SpeedParameter = "Speed";
     private const float GroundProbeLength = 2f;
     private const float RunToNoiseSpeed = 6f;
-    private const float AfterNoiseSpeed = 3.5f;
+    /// <summary>Its pace once it has reached a noise: it has heard him, and hunts faster from then on.</summary>
+    public const float AfterNoiseSpeed = 3.5f;
     private const float LoseSightSeconds = 2f;
 
     /// <summary>The enemy's own navigation agent; looked up on creation.</summary>

@@ -73,6 +73,9 @@ public sealed class HuntDeathScene : ScriptComponent
         if (ai is null) return;
         ai.playerInSightRange = false;
         ai.playerInAttackRange = false;
+        // A noise it was running to is dropped as if reached: it keeps the pace of one that has heard
+        // him, not the run's, which nothing would ever slow again.
+        if (ai.playerMadeSound && ai.agent is { } runner) runner.Speed = MathF.Min(runner.Speed, Ai.AfterNoiseSpeed);
         ai.playerMadeSound = false;
         ai.walkPointSet = false;
         if (lair is not null)
