@@ -550,9 +550,7 @@ public sealed class AutoplayBot
         float bestDistance = float.MaxValue;
         for (int i = Math.Max(0, next - 1); i < points.Count; i++)
         {
-            float d = Flat(points[i] - feet).Length();
-            if (leastWalk)
-                for (int j = i + 1; j < points.Count; j++) d += Flat(points[j] - points[j - 1]).Length();
+            float d = Flat(points[i] - feet).Length() + (leastWalk ? EnemyWatch.Length(points, i) : 0f);
             if (d < bestDistance && OpenFloor(feet, points[i]))
             {
                 bestDistance = d;
@@ -564,9 +562,7 @@ public sealed class AutoplayBot
         // by his map's way, so he does not walk back out to where the walk began.
         for (int i = Math.Max(0, next - 1); i < points.Count; i++)
         {
-            float d = WalkLength(feet, points[i]);
-            if (leastWalk)
-                for (int j = i + 1; j < points.Count; j++) d += Flat(points[j] - points[j - 1]).Length();
+            float d = WalkLength(feet, points[i]) + (leastWalk ? EnemyWatch.Length(points, i) : 0f);
             if (d < bestDistance)
             {
                 bestDistance = d;
@@ -1172,10 +1168,9 @@ public sealed class AutoplayBot
             {
                 judged = 0f;
                 _hopLeg[0] = place.Stand;
-                if (_watch.Judge(_player!.Position, _hopLeg, SecondsToHide(), out _cutWhy) == Threat.Hide)
+                if (ItComes(_hopLeg))
                 {
                     _closeEnough = 0f;
-                    _cutShort = true;
                     yield break;
                 }
             }
@@ -1254,6 +1249,12 @@ public sealed class AutoplayBot
     {
         if (_seconds - _comesBackAt < 0.25) return false;
         _comesBackAt = _seconds;
+        return ItComes(onward);
+    }
+
+    // It would have him on his way on: he breaks off what he is doing, and says why (_cutShort, _cutWhy).
+    private bool ItComes(IReadOnlyList<Vector3> onward)
+    {
         if (_watch.Judge(_player!.Position, onward, SecondsToHide(), out _cutWhy) != Threat.Hide) return false;
         _cutShort = true;
         return true;
@@ -1278,9 +1279,9 @@ public sealed class AutoplayBot
             if (left > bestLeft) continue;
             _corners.Clear();
             if (Plan.FindPath(feet, place.Stand, _corners) != NavPathStatus.Complete) continue;
-            float seconds = Length(_corners) / EnemyWatch.WalkSpeed + (place.Open ? 1.5f : 2.5f) + HopSpare;
+            float seconds = EnemyWatch.Length(_corners) / EnemyWatch.WalkSpeed + (place.Open ? 1.5f : 2.5f) + HopSpare;
             // The way there must not take him back: no farther from the end than he is now.
-            if (Length(_corners) > here - left + 2f * HopGain) continue;
+            if (EnemyWatch.Length(_corners) > here - left + 2f * HopGain) continue;
             if (!_watch.SafeToHop(outside, _corners, seconds)) continue;
             best = place;
             bestLeft = left;
@@ -1302,14 +1303,7 @@ public sealed class AutoplayBot
     private float WalkLength(Vector3 from, Vector3 to)
     {
         _corners.Clear();
-        return Plan.FindPath(from, to, _corners) == NavPathStatus.Complete ? Length(_corners) : float.PositiveInfinity;
-    }
-
-    private static float Length(List<Vector3> points)
-    {
-        float length = 0f;
-        for (int i = 1; i < points.Count; i++) length += Flat(points[i] - points[i - 1]).Length();
-        return length;
+        return Plan.FindPath(from, to, _corners) == NavPathStatus.Complete ? EnemyWatch.Length(_corners) : float.PositiveInfinity;
     }
 
     // The part of his way still ahead from a point: from the leg that passes nearest it on.
@@ -1415,8 +1409,7 @@ public sealed class AutoplayBot
     // What getting into the place along his way in _corners costs him, in metres of walking.
     private float HidingCost(HidingPlace place, Vector3 feet)
     {
-        float length = 0f;
-        for (int i = 1; i < _corners.Count; i++) length += Vector3.Distance(_corners[i - 1], _corners[i]);
+        float length = EnemyWatch.Length(_corners);
         float cost = length + PlaceCost(place, feet);
         float enemy = _watch.NearestDistance(place.Stand);
         float seconds = length / EnemyWatch.WalkSpeed + (place.Open ? 1.5f : 2.5f);

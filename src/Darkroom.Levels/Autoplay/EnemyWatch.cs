@@ -1,6 +1,5 @@
 using System.Numerics;
 using Darkroom.Engine.Core;
-using Darkroom.Engine.Physics;
 using Darkroom.Game.Enemy;
 using Darkroom.Game.Fixtures;
 
@@ -256,7 +255,8 @@ public sealed class EnemyWatch
         return (_way, still ? 0f : MathF.Max(agent.Speed, agent.Velocity.Length()));
     }
 
-    // Its way runs through doorways, shut or not; at a shut, locked leaf it stops short (and chooses anew).
+    // Its way runs through doorways, shut or not; at a shut, locked leaf it stops short (and chooses
+    // anew), by the same test of the leaf its door opener makes.
     private void StopAtLockedDoors(List<Vector3> way, float radius)
     {
         for (int i = 1; i < way.Count; i++)
@@ -267,11 +267,7 @@ public sealed class EnemyWatch
             foreach (var door in _world.Scene.FindObjectsOfType<OpenDoor>())
             {
                 if (door.isWardRob || !door.isLocked || !door.IsActiveAndEnabled || BotMap.IsOpen(door)) continue;
-                var leaf = door.SceneObject;
-                var along = Flat(leaf.Right);
-                if (along.LengthSquared() < 1e-8f) continue;
-                along = Vector3.Normalize(along) * ((leaf.GetComponent<BoxCollider>()?.Size.X ?? 0.9f) / 2f);
-                if (Crossing(Flat(from), Flat(to), Flat(leaf.Position) - along, Flat(leaf.Position) + along, out float t)) best = MathF.Min(best, t);
+                if (EnemyDoorOpener.CrossesLeaf(door, from, to, out float t)) best = MathF.Min(best, t);
             }
             if (best == float.PositiveInfinity) continue;
             float leg = Flat(to - from).Length();
@@ -280,20 +276,6 @@ public sealed class EnemyWatch
             way.RemoveRange(i + 1, way.Count - i - 1);
             return;
         }
-    }
-
-    // Whether the flat segment p to q crosses a to b, and where along p to q (0 to 1).
-    private static bool Crossing(Vector3 p, Vector3 q, Vector3 a, Vector3 b, out float t)
-    {
-        t = 0f;
-        var r = q - p;
-        var s = b - a;
-        float denominator = r.X * s.Z - r.Z * s.X;
-        if (MathF.Abs(denominator) < 1e-9f) return false;
-        var ap = a - p;
-        t = (ap.X * s.Z - ap.Z * s.X) / denominator;
-        float u = (ap.X * r.Z - ap.Z * r.X) / denominator;
-        return t is >= 0f and <= 1f && u is >= 0f and <= 1f;
     }
 
     /// <summary>
@@ -367,10 +349,11 @@ public sealed class EnemyWatch
         return from;
     }
 
-    private static float Length(List<Vector3> way)
+    /// <summary>Metres along the points from the one at <paramref name="from"/> on, seen from above.</summary>
+    internal static float Length(IReadOnlyList<Vector3> points, int from = 0)
     {
         float length = 0f;
-        for (int i = 1; i < way.Count; i++) length += Flat(way[i] - way[i - 1]).Length();
+        for (int i = Math.Max(from, 0) + 1; i < points.Count; i++) length += Flat(points[i] - points[i - 1]).Length();
         return length;
     }
 

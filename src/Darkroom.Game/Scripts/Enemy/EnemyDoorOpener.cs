@@ -99,26 +99,17 @@ public sealed class EnemyDoorOpener : ScriptComponent
     /// </summary>
     private float DistanceAlongPathTo(OpenDoor door, float reach)
     {
-        var leaf = door.SceneObject;
-        float halfWidth = (leaf.GetComponent<BoxCollider>()?.Size.X ?? 0.9f) / 2f;
-        var centre = Flat(leaf.Position);
-        var along = Flat(leaf.Right);
-        if (along.LengthSquared() < 1e-8f) return -1f;
-        along = Vector2.Normalize(along) * (halfWidth + CrackWidth);
-        var leafA = centre - along;
-        var leafB = centre + along;
-
         var path = _agent!.Path;
         int next = IndexOf(path, _agent.SteeringTarget);
         if (next < 0) return -1f;
 
-        var from = Flat(SceneObject.Position);
+        var from = SceneObject.Position;
         float travelled = 0f;
         for (int i = next; i < path.Count && travelled <= reach; i++)
         {
-            var to = Flat(path[i]);
-            float length = Vector2.Distance(from, to);
-            if (Crossing(from, to, leafA, leafB, out float t))
+            var to = path[i];
+            float length = Vector2.Distance(Flat(from), Flat(to));
+            if (CrossesLeaf(door, from, to, out float t))
             {
                 float distance = travelled + t * length;
                 return distance <= reach ? distance : -1f;
@@ -127,6 +118,24 @@ public sealed class EnemyDoorOpener : ScriptComponent
             from = to;
         }
         return -1f;
+    }
+
+    /// <summary>
+    /// Whether a walk from <paramref name="from"/> to <paramref name="to"/> (seen from above) meets the
+    /// door's leaf as it stands now, and where along it (0..1). The leaf counts a crack longer at each
+    /// end, so no way slips between the two leaves of a double door.
+    /// </summary>
+    public static bool CrossesLeaf(OpenDoor door, Vector3 from, Vector3 to, out float t)
+    {
+        ArgumentNullException.ThrowIfNull(door);
+        t = 0f;
+        var leaf = door.SceneObject;
+        float halfWidth = (leaf.GetComponent<BoxCollider>()?.Size.X ?? 0.9f) / 2f;
+        var along = Flat(leaf.Right);
+        if (along.LengthSquared() < 1e-8f) return false;
+        along = Vector2.Normalize(along) * (halfWidth + CrackWidth);
+        var centre = Flat(leaf.Position);
+        return Crossing(Flat(from), Flat(to), centre - along, centre + along, out t);
     }
 
     private static int IndexOf(IReadOnlyList<Vector3> path, Vector3 corner)
