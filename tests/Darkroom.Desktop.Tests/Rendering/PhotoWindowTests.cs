@@ -29,10 +29,17 @@ public sealed class PhotoWindowTests : IDisposable
     private readonly RaylibWindowFixture _window;
     private readonly string _data = Path.Join(Path.GetTempPath(), "darkroom-photo-window-" + Guid.NewGuid().ToString("N"));
 
-    public PhotoWindowTests(RaylibWindowFixture window) => _window = window;
+    private readonly IDisposable _bound;
+
+    public PhotoWindowTests(RaylibWindowFixture window)
+    {
+        _window = window;
+        _bound = window.Bind();
+    }
 
     public void Dispose()
     {
+        _bound.Dispose();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 

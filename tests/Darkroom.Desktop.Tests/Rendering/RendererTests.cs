@@ -16,14 +16,22 @@ namespace Darkroom.Desktop.Tests.Rendering;
 /// what a photo camera sees is what the game gets.
 /// </summary>
 [Collection(RaylibWindowCollection.Name)]
-public sealed class RendererTests
+public sealed class RendererTests : IDisposable
 {
     private const int W = 160;
     private const int H = 120;
 
     private readonly RaylibWindowFixture _window;
 
-    public RendererTests(RaylibWindowFixture window) => _window = window;
+    private readonly IDisposable _bound;
+
+    public RendererTests(RaylibWindowFixture window)
+    {
+        _window = window;
+        _bound = window.Bind();
+    }
+
+    public void Dispose() => _bound.Dispose();
 
     private static readonly Mesh Cube = Mesh.CreatePrimitive(PrimitiveShape.Cube);
     private static readonly Mesh Quad = Mesh.CreatePrimitive(PrimitiveShape.Quad);

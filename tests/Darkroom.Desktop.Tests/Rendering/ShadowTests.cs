@@ -16,7 +16,7 @@ namespace Darkroom.Desktop.Tests.Rendering;
 /// not draw leaves only its shadow on the lit wall, so the picture shows the shadow and nothing else.
 /// </summary>
 [Collection(RaylibWindowCollection.Name)]
-public sealed class ShadowTests
+public sealed class ShadowTests : IDisposable
 {
     private const int W = 160;
     private const int H = 120;
@@ -26,7 +26,15 @@ public sealed class ShadowTests
 
     private readonly RaylibWindowFixture _window;
 
-    public ShadowTests(RaylibWindowFixture window) => _window = window;
+    private readonly IDisposable _bound;
+
+    public ShadowTests(RaylibWindowFixture window)
+    {
+        _window = window;
+        _bound = window.Bind();
+    }
+
+    public void Dispose() => _bound.Dispose();
 
     /// <summary>
     /// A white wall 6 m ahead over a floor the beam grazes, lit by a spot light beside the camera;

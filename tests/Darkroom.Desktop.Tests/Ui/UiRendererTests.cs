@@ -12,14 +12,22 @@ namespace Darkroom.Desktop.Tests.Ui;
 
 /// <summary>The canvases drawn off screen and read back: bottom-left layout lands bottom-left, and controls show their state.</summary>
 [Collection(RaylibWindowCollection.Name)]
-public sealed unsafe class UiRendererTests
+public sealed unsafe class UiRendererTests : IDisposable
 {
     private const int W = 320;
     private const int H = 180;
 
     private readonly RaylibWindowFixture _window;
 
-    public UiRendererTests(RaylibWindowFixture window) => _window = window;
+    private readonly IDisposable _bound;
+
+    public UiRendererTests(RaylibWindowFixture window)
+    {
+        _window = window;
+        _bound = window.Bind();
+    }
+
+    public void Dispose() => _bound.Dispose();
 
     private static HeadlessHost Ui(Action<World, SceneObject> build)
     {

@@ -16,9 +16,13 @@ namespace Darkroom.Desktop.Tests.Window;
 /// headless one, and here it is seen on screen from start to end.
 /// </summary>
 [Collection(RaylibWindowCollection.Name)]
-public sealed class SandboxGamepadWindowTests(RaylibWindowFixture window)
+public sealed class SandboxGamepadWindowTests(RaylibWindowFixture window) : IDisposable
 {
     private const int DrawEvery = 6;
+
+    private readonly IDisposable _bound = window.Bind();
+
+    public void Dispose() => _bound.Dispose();
 
     [WindowFact]
     public void TheWholeSandboxIsPlayedWithAGamepadWhileTheWindowDrawsIt()
